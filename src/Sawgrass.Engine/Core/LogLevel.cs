@@ -1,0 +1,9 @@
+namespace Sawgrass.Engine.Core;
+
+/// <summary>Severity of a debug log entry.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
