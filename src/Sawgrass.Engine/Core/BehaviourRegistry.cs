@@ -1,0 +1,72 @@
+namespace Sawgrass.Engine.Core;
+
+/// <summary>Enabled behaviours by phase, the ones waiting for Start, and the frame's callback runs.</summary>
+internal sealed class BehaviourRegistry
+{
+    readonly PhaseList[] _phases =
+    [
+        new(BehaviourPhase.Update),
+        new(BehaviourPhase.LateUpdate),
+        new(BehaviourPhase.FixedUpdate),
+    ];
+    readonly List<Behaviour> _startQueue = new();
+    readonly List<Behaviour> _starting = new();
+
+    internal int UpdateCount => _phases[(int)BehaviourPhase.Update].Count;
+
+    internal void Register(Behaviour b)
+    {
+        var info = BehaviourTypeInfo.Of(b.GetType());
+        for (int p = 0; p < (int)BehaviourPhase.Count; p++)
+            if (info.Overrides[p]) _phases[p].Add(b);
+        if (!b._started && !b._startQueued)
+        {
+            b._startQueued = true;
+            _startQueue.Add(b);
+        }
+    }
+
+    internal void Unregister(Behaviour b)
+    {
+        for (int p = 0; p < (int)BehaviourPhase.Count; p++) _phases[p].Remove(b);
+    }
+
+    /// <summary>Start for the behaviours enabled before this point; ones enabled during it wait for the next frame.</summary>
+    internal void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        _starting.AddRange(_startQueue);
+        _startQueue.Clear();
+        foreach (var b in _starting)
+        {
+            b._startQueued = false;
+            if (b._started || b.IsDestroyed) continue;
+            if (!b.IsActiveAndEnabled) continue; // re-queued at its next enable
+            b._started = true;
+            try { b.Start(); }
+            catch (Exception e) { Lifecycle.Report(b, "Start", e); }
+        }
+        _starting.Clear();
+    }
+
+    internal void Run(BehaviourPhase phase)
+    {
+        var items = _phases[(int)phase].Prepare();
+        int count = items.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = items[i];
+            if (b == null || !b._started || !b._enableNotified) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case BehaviourPhase.Update: b.Update(); break;
+                    case BehaviourPhase.LateUpdate: b.LateUpdate(); break;
+                    default: b.FixedUpdate(); break;
+                }
+            }
+            catch (Exception e) { Lifecycle.Report(b, phase.ToString(), e); }
+        }
+    }
+}
