@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Sawgrass.Engine.Core;
+
+namespace Sawgrass.Engine.Platform;
+
+/// <summary>Appends analytics events as JSON lines to <c>analytics.jsonl</c>.</summary>
+/// <remarks>Thread-safe. A disk failure is warned about in the debug log and the event dropped; it never throws.</remarks>
+public sealed class JsonlAnalytics : IAnalytics
+{
+    /// <summary>Name of the analytics file inside the user data folder.</summary>
+    public const string FileName = "analytics.jsonl";
+
+    readonly object _gate = new();
+
+    public JsonlAnalytics(string folder)
+    {
+        FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
+    }
+
+    /// <summary>Full path of the file events are appended to.</summary>
+    public string FilePath { get; }
+
+    public void Event(string name, IReadOnlyList<KeyValuePair<string, string>>? attributes = null)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var line = FormatLine(name, attributes);
+        lock (_gate)
+        {
+            try
+            {
+                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                stream.Write(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DebugLog.Warning($"analytics: could not append event \"{name}\" to {FilePath}: {e.Message}");
+            }
+        }
+    }
+
+    static byte[] FormatLine(string name, IReadOnlyList<KeyValuePair<string, string>>? attributes)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, PlatformJson.Compact))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("event", name);
+            writer.WriteStartObject("attributes");
+            if (attributes is not null)
+            {
+                foreach (var (key, value) in attributes)
+                    writer.WriteString(key, value);
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+}
