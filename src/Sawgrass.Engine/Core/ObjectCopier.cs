@@ -156,7 +156,7 @@ internal static class ObjectCopier
             return value;
         }
         if (IsFrameworkType(type)) return Keep;
-        if (type.IsSerializable)
+        if (type.IsDefined(typeof(SerializableAttribute), false))
         {
             var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
             map[value] = copy;
@@ -187,7 +187,7 @@ internal static class ObjectCopier
             if (k == typeof(Transform)) break;
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsNotSerialized || f.IsLiteral) continue;
+                if (f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
                 fields.Add(f);
             }
         }
