@@ -103,7 +103,8 @@ public sealed class Runtime : IDisposable
         // 1. Input (already read from the backend by the host) and UI pointer routing.
         UI.ProcessPointers();
 
-        // 2. Fixed steps.
+        // 2. Fixed steps (behaviours that are new get their Start first, as before any update).
+        Behaviours.RunStarts();
         RunFixedSteps();
 
         // 3. Start, Update, routines.
