@@ -18,6 +18,11 @@ public sealed class ObjectPooler : Behaviour
         poolDictionary = new Dictionary<string, Queue<SceneObject>>();
         foreach (var pool in pools)
         {
+            if (poolDictionary.ContainsKey(pool.Tag))
+            {
+                DebugLog.Warning($"Pool with tag {pool.Tag} is listed twice; the first one is kept.");
+                continue;
+            }
             var container = new SceneObject(pool.Tag + "_Pool", Transform);
             var queue = new Queue<SceneObject>(pool.Size);
             for (int i = 0; i < pool.Size; i++)
