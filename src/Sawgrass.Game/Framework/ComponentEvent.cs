@@ -1,0 +1,3 @@
+namespace Sawgrass.Game.Framework;
+
+public sealed class ComponentEvent : BaseGameEvent<Sawgrass.Engine.Core.Component>;

@@ -1,0 +1,3 @@
+namespace Sawgrass.Game.Framework;
+
+public sealed class ComponentListener : BaseGameEventListener<Sawgrass.Engine.Core.Component, ComponentEvent, ComponentResponse>;

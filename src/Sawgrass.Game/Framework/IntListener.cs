@@ -1,0 +1,3 @@
+namespace Sawgrass.Game.Framework;
+
+public sealed class IntListener : BaseGameEventListener<int, IntEvent, IntResponse>;

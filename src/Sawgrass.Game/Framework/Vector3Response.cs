@@ -1,0 +1,3 @@
+namespace Sawgrass.Game.Framework;
+
+public sealed class Vector3Response : EventResponse<System.Numerics.Vector3>;

@@ -1,0 +1,1 @@
+global using Void = Sawgrass.Game.Framework.Void;
