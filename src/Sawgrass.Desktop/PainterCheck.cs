@@ -8,7 +8,7 @@ using Texture2D = Sawgrass.Engine.Rendering.Texture2D;
 namespace Sawgrass.Desktop;
 
 /// <summary>A stand-in scene for the window until the engine's host loop arrives: shows quads, a textured quad whose
-/// bottom row is red (so a flipped upload shows at once) and Latin and Chinese text.</summary>
+/// bottom row is red (so a flipped upload shows at once) and whose top-left cell turns green at frame 30 (an in-place re-upload) and Latin and Chinese text.</summary>
 internal static class PainterCheck
 {
     /// <summary>Runs until the window closes or the frame count is reached; returns the frames drawn.</summary>
@@ -44,9 +44,17 @@ internal static class PainterCheck
             painter.DrawText(Labels[2], new Rect(unit * 0.5f, 11 * unit, size.X, 3 * unit), 0.5f * unit, Color.Yellow, TextAnchor.UpperLeft);
             painter.DrawText($"{fonts.Source}: {Path.GetFileName(fonts.Face?.Path ?? "built-in")}", new Rect(0, 0, size.X - 8, unit),
                 0.35f * unit, Color.Gray, TextAnchor.LowerRight);
+            // Not registered ahead: the painter picks the glyphs up and the font reloads before the next frame.
+            painter.DrawText("后来的字", new Rect(unit * 0.5f, 5 * unit, size.X, unit), 0.5f * unit, Color.White, TextAnchor.LowerLeft);
             painter.End();
 
             frames++;
+            if (frames == 30)
+            {
+                // Exercises the in-place re-upload: the top-left cell turns green.
+                checker.SetPixel(0, 3, Color.Green);
+                checker.Apply();
+            }
             if (options.ScreenshotPath != null && options.Frames == frames) window.TakeScreenshot(options.ScreenshotPath);
             window.EndFrame();
         }

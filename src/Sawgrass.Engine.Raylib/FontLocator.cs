@@ -12,9 +12,17 @@ internal static class FontLocator
     /// <summary>The best installed face that covers Chinese, or null.</summary>
     public static FontFace? FindCjkFace()
     {
-        // fc-match always answers with something; only trust it when the face's languages include Chinese.
-        var lines = RunFontconfig("fc-match", "-f", "%{file}\n%{index}\n%{lang}", ":lang=zh");
-        if (lines is { Length: >= 3 } && CoversChinese(lines[2]) && ToFace(lines[0], lines[1]) is { } face) return face;
+        // The first answer of fc-match is usually the default sans face whatever the language asked for, since the
+        // family outranks the language; walk the sorted list and take the first face whose languages include Chinese.
+        var lines = RunFontconfig("fc-match", "-s", "-f", "%{file}\t%{index}\t%{lang}\n", "sans:lang=zh");
+        if (lines != null)
+        {
+            foreach (var line in lines)
+            {
+                var fields = line.Split('\t');
+                if (fields.Length >= 3 && CoversChinese(fields[2]) && ToFace(fields[0], fields[1]) is { } face) return face;
+            }
+        }
         return FirstExisting(WellKnownCjk());
     }
 
