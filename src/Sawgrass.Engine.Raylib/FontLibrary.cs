@@ -20,7 +20,10 @@ public sealed class FontLibrary : IDisposable
     Font _font;
     bool _ownsFont;
     bool _dirty;
-    bool _warnedNoCjk;
+    bool _located;
+    FontFace? _cjkFace;
+    FontFace? _latinFace;
+    bool _warned;
 
     public FontLibrary(int baseSize = DefaultBaseSize)
     {
@@ -76,27 +79,39 @@ public sealed class FontLibrary : IDisposable
         Unload();
         _dirty = false;
         int[] codepoints = [.. _codepoints];
+        if (!_located)
+        {
+            // Asked once: reloads for late glyphs must not start fontconfig again.
+            _located = true;
+            _cjkFace = FontLocator.FindCjkFace();
+            _latinFace = FontLocator.FindLatinFace();
+        }
 
-        if (FontLocator.FindCjkFace() is { } cjk && TryLoad(cjk, codepoints, out _font))
+        if (_cjkFace is { } cjk && TryLoad(cjk, codepoints, out _font))
         {
             Use(FontSource.Cjk, cjk);
             return;
         }
-        if (!_warnedNoCjk)
-        {
-            _warnedNoCjk = true;
-            DebugLog.Warning("Fonts: no CJK-capable font found (install fonts-noto-cjk or fonts-wqy-microhei); Chinese text draws as '?'");
-        }
-        if (FontLocator.FindLatinFace() is { } latin && TryLoad(latin, codepoints, out _font))
+        _cjkFace = null; // a face that failed once is not read again on reloads
+        if (_latinFace is { } latin && TryLoad(latin, codepoints, out _font))
         {
             Use(FontSource.Latin, latin);
+            WarnOnce("Fonts: no CJK-capable font found (install fonts-noto-cjk or fonts-wqy-microhei); Chinese text draws as '?'");
             return;
         }
-        DebugLog.Warning("Fonts: no system font could be loaded; using raylib's built-in font");
+        _latinFace = null;
+        WarnOnce("Fonts: no system font could be loaded; using raylib's built-in font (ASCII and Latin-1 only)");
         _font = Raylib_cs.Raylib.GetFontDefault();
         _ownsFont = false;
         Source = FontSource.BuiltIn;
         Face = null;
+    }
+
+    void WarnOnce(string message)
+    {
+        if (_warned) return;
+        _warned = true;
+        DebugLog.Warning(message);
     }
 
     /// <summary>Loads again with every code point registered so far.</summary>
