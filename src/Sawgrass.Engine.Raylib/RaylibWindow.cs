@@ -1,0 +1,167 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Sawgrass.Engine.Core;
+
+namespace Sawgrass.Engine.Raylib;
+
+/// <summary>The game's native window: a resizable, vsynced, 4x multisampled raylib window.</summary>
+/// <remarks>One per process, created and used on the main thread. Each frame is drawn between
+/// <see cref="BeginFrame"/> and <see cref="EndFrame"/>. Full screen (F11 or Alt+Enter) is borderless windowed:
+/// it covers the monitor at the desktop's resolution without a video mode switch, which behaves under X11 window
+/// managers and Xvfb where exclusive full screen may change the mode or fail.</remarks>
+public sealed class RaylibWindow : IDisposable
+{
+    public const int DefaultWidth = 576;
+    public const int DefaultHeight = 1024;
+    public const string DefaultTitle = "Sawgrass";
+
+    string? _screenshotPath;
+    bool _inFrame;
+    bool _closed;
+    int _targetFrameRate = -1;
+
+    /// <summary>Opens the window; throws <see cref="NoDisplayException"/> instead of crashing when there is no display.</summary>
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool fullscreen = false)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Window sizes must be positive.");
+        // raylib's window creation segfaults without a display; refuse before touching it.
+        if (!HasDisplay()) throw new NoDisplayException();
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(width, height, title);
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window (is OpenGL 3.3 available?)");
+        // Escape belongs to the game (back buttons), not to closing the window.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(160, 160);
+        if (fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>True when a window can be opened here (always on Windows and macOS; on Linux when DISPLAY or
+    /// WAYLAND_DISPLAY is set).</summary>
+    public static bool HasDisplay()
+    {
+        if (!RuntimeInformation.IsOSPlatform(OSPlatform.Linux) && !RuntimeInformation.IsOSPlatform(OSPlatform.FreeBSD)) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>The drawable size in pixels.</summary>
+    public Vector2 ScreenSize => new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+    public int Width => Raylib_cs.Raylib.GetScreenWidth();
+    public int Height => Raylib_cs.Raylib.GetScreenHeight();
+
+    /// <summary>True when the user asked to close the window (close button).</summary>
+    public bool ShouldClose => _closed || Raylib_cs.Raylib.WindowShouldClose();
+
+    public bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Frames per second to aim for; -1 or 0 leaves pacing to vsync (the engine's GameTime.TargetFrameRate).</summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            Raylib_cs.Raylib.SetTargetFPS(value > 0 ? value : 0);
+        }
+    }
+
+    /// <summary>Real seconds the last frame took.</summary>
+    public float FrameSeconds => Raylib_cs.Raylib.GetFrameTime();
+
+    /// <summary>Starts a frame, handles the full-screen keys and clears to a colour.</summary>
+    public void BeginFrame(Raylib_cs.Color clear)
+    {
+        if (_inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
+        bool alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            ToggleFullscreen();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(clear);
+        _inFrame = true;
+    }
+
+    /// <summary>Finishes the frame: writes a requested screenshot of it, then presents it.</summary>
+    public void EndFrame()
+    {
+        if (!_inFrame) throw new InvalidOperationException("EndFrame called without BeginFrame.");
+        if (_screenshotPath != null)
+        {
+            string path = _screenshotPath;
+            _screenshotPath = null;
+            WriteScreenshot(path);
+        }
+        Raylib_cs.Raylib.EndDrawing();
+        _inFrame = false;
+    }
+
+    /// <summary>Asks for a PNG of the frame being drawn (or, outside a frame, of the next one).</summary>
+    /// <remarks>The pixels are read at <see cref="EndFrame"/> just before the buffers swap, so the file holds what
+    /// was drawn, never a stale or black back buffer. Failures are logged as errors (see <see cref="LastScreenshotOk"/>).</remarks>
+    public void TakeScreenshot(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("A screenshot needs a file path.", nameof(path));
+        _screenshotPath = Path.GetFullPath(path);
+        LastScreenshotOk = false;
+    }
+
+    /// <summary>True when the last requested screenshot was written.</summary>
+    public bool LastScreenshotOk { get; private set; }
+
+    /// <summary>Switches between a window and borderless full screen on the current monitor.</summary>
+    public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Closes the window; later calls do nothing.</summary>
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        if (_inFrame)
+        {
+            Raylib_cs.Raylib.EndDrawing();
+            _inFrame = false;
+        }
+        Raylib_cs.Raylib.CloseWindow();
+    }
+
+    unsafe void WriteScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+                png = (byte*)Raylib_cs.Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0)
+            {
+                DebugLog.Error($"Screenshot: raylib could not encode the frame as PNG for {path}");
+                return;
+            }
+            try
+            {
+                string? folder = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                using (var file = new FileStream(path, FileMode.Create, FileAccess.Write))
+                    file.Write(new ReadOnlySpan<byte>(png, size));
+                LastScreenshotOk = true;
+                DebugLog.Log($"Screenshot: {path} ({image.Width}x{image.Height})");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DebugLog.Error($"Screenshot: cannot write {path}: {e.Message}");
+            }
+            finally
+            {
+                Raylib_cs.Raylib.MemFree(png);
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+}

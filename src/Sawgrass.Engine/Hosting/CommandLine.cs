@@ -1,0 +1,152 @@
+using System.Globalization;
+
+namespace Sawgrass.Engine.Hosting;
+
+/// <summary>The options of the desktop executable, parsed from its arguments.</summary>
+/// <remarks>Values follow their option (<c>--frames 60</c>) or an equals sign (<c>--frames=60</c>); numbers use the
+/// invariant culture so a run behaves the same on every locale. Each option may be given once.</remarks>
+public sealed class CommandLine
+{
+    /// <summary>Exit code for a command line that cannot be run.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>One line per option, for error messages.</summary>
+    public const string Usage =
+        "usage: Sawgrass.Desktop [options]\n" +
+        "  --headless         run without a window\n" +
+        "  --frames N         stop after N frames\n" +
+        "  --fixed-dt S       advance every frame by S seconds instead of the real time\n" +
+        "  --seed N           seed of the game's random numbers\n" +
+        "  --data-dir DIR     user data folder (preferences, analytics, log)\n" +
+        "  --new-game         start from a fresh save\n" +
+        "  --autoplay         a bot steers the player over the remaining grass\n" +
+        "  --levels N         stop after N completed fields\n" +
+        "  --screenshot FILE  write a PNG of the last frame\n" +
+        "  --window WxH       window size in pixels\n" +
+        "  --fullscreen       start borderless full screen\n" +
+        "  --demo             demo mode";
+
+    /// <summary>Smallest and largest window side accepted by <c>--window</c>.</summary>
+    public const int MinWindowSide = 64;
+    public const int MaxWindowSide = 16384;
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public float? FixedDeltaTime { get; private set; }
+    public int? Seed { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public bool NewGame { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int? Levels { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public bool Demo { get; private set; }
+
+    /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> with a message fit for the user.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+            if (!seen.Add(name) && IsKnown(name)) throw new CommandLineException($"option {name} is given more than once");
+
+            switch (name)
+            {
+                case "--headless": result.Headless = Flag(name, inlineValue); break;
+                case "--new-game": result.NewGame = Flag(name, inlineValue); break;
+                case "--autoplay": result.Autoplay = Flag(name, inlineValue); break;
+                case "--fullscreen": result.Fullscreen = Flag(name, inlineValue); break;
+                case "--demo": result.Demo = Flag(name, inlineValue); break;
+                case "--frames": result.Frames = PositiveInt(name, Value(args, ref i, name, inlineValue)); break;
+                case "--levels": result.Levels = PositiveInt(name, Value(args, ref i, name, inlineValue)); break;
+                case "--seed": result.Seed = AnyInt(name, Value(args, ref i, name, inlineValue)); break;
+                case "--fixed-dt": result.FixedDeltaTime = Seconds(name, Value(args, ref i, name, inlineValue)); break;
+                case "--data-dir": result.DataDirectory = Path(name, Value(args, ref i, name, inlineValue)); break;
+                case "--screenshot": result.ScreenshotPath = Path(name, Value(args, ref i, name, inlineValue)); break;
+                case "--window":
+                    (result.WindowWidth, result.WindowHeight) = WindowSize(name, Value(args, ref i, name, inlineValue));
+                    break;
+                default:
+                    throw new CommandLineException(arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument '{arg}'");
+            }
+        }
+
+        if (result.Headless)
+        {
+            // A headless run has no frame buffer: these would be silently ignored otherwise.
+            if (result.ScreenshotPath != null) throw new CommandLineException("--screenshot needs a window; drop --headless");
+            if (result.WindowWidth != null) throw new CommandLineException("--window needs a window; drop --headless");
+            if (result.Fullscreen) throw new CommandLineException("--fullscreen needs a window; drop --headless");
+        }
+        return result;
+    }
+
+    static bool IsKnown(string name) => name is "--headless" or "--new-game" or "--autoplay" or "--fullscreen" or "--demo"
+        or "--frames" or "--levels" or "--seed" or "--fixed-dt" or "--data-dir" or "--screenshot" or "--window";
+
+    static bool Flag(string name, string? inlineValue)
+    {
+        if (inlineValue != null) throw new CommandLineException($"option {name} takes no value");
+        return true;
+    }
+
+    static string Value(IReadOnlyList<string> args, ref int i, string name, string? inlineValue)
+    {
+        if (inlineValue != null) return inlineValue;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"option {name} needs a value");
+        return args[++i];
+    }
+
+    static int PositiveInt(string name, string text)
+    {
+        int value = AnyInt(name, text);
+        if (value <= 0) throw new CommandLineException($"option {name} needs a whole number above 0, got '{text}'");
+        return value;
+    }
+
+    static int AnyInt(string name, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            throw new CommandLineException($"option {name} needs a whole number, got '{text}'");
+        return value;
+    }
+
+    static float Seconds(string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out float value)
+            || !float.IsFinite(value) || value <= 0f || value > 1f)
+            throw new CommandLineException($"option {name} needs seconds above 0 and at most 1 (e.g. 0.0166667), got '{text}'");
+        return value;
+    }
+
+    static string Path(string name, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new CommandLineException($"option {name} needs a non-empty path");
+        return text;
+    }
+
+    static (int, int) WindowSize(string name, string text)
+    {
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width >= MinWindowSide && height >= MinWindowSide && width <= MaxWindowSide && height <= MaxWindowSide)
+            return (width, height);
+        throw new CommandLineException(
+            $"option {name} needs WIDTHxHEIGHT with sides from {MinWindowSide} to {MaxWindowSide} pixels (e.g. 576x1024), got '{text}'");
+    }
+}

@@ -1,0 +1,9 @@
+namespace Sawgrass.Engine.Hosting;
+
+/// <summary>A command line that cannot be run: an unknown option, a missing or bad value, or a clash.</summary>
+public sealed class CommandLineException : Exception
+{
+    public CommandLineException(string message) : base(message)
+    {
+    }
+}

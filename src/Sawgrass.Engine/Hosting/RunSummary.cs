@@ -1,0 +1,14 @@
+using System.Globalization;
+
+namespace Sawgrass.Engine.Hosting;
+
+/// <summary>The one line a run prints at exit, read by smoke tests and CI.</summary>
+/// <remarks>Seconds is simulated game time, Levels the fields completed in this run, Level the current level.</remarks>
+public readonly record struct RunSummary(
+    int Frames, float Seconds, int Levels, int Level, long Money, int Stars, int Vegetables, int Warnings, int Errors)
+{
+    /// <summary><c>summary: frames=N seconds=S levels=N level=N money=N stars=N vegetables=N warnings=N errors=N</c>,
+    /// in the invariant culture.</summary>
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"summary: frames={Frames} seconds={Seconds:0.###} levels={Levels} level={Level} money={Money} stars={Stars} vegetables={Vegetables} warnings={Warnings} errors={Errors}");
+}

@@ -1,0 +1,26 @@
+using System.Globalization;
+using Sawgrass.Engine.Hosting;
+
+namespace Sawgrass.Engine.Tests.Hosting;
+
+public class RunSummaryTests
+{
+    [Fact]
+    public void ToString_UnderCommaDecimalCulture_PrintsEveryFieldWithPoint()
+    {
+        var previous = CultureInfo.CurrentCulture;
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        try
+        {
+            CultureInfo.CurrentCulture = comma;
+            var line = new RunSummary(600, 10.5f, 2, 3, 1250, 7, 4, 1, 0).ToString();
+
+            Assert.Equal("summary: frames=600 seconds=10.5 levels=2 level=3 money=1250 stars=7 vegetables=4 warnings=1 errors=0", line);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+}
