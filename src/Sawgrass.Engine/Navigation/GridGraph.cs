@@ -19,6 +19,7 @@ public sealed class GridGraph
     Vector3 _center;
 
     [NonSerialized] GridNode[]? _nodes;
+    [NonSerialized] bool[] _walkable = [];
     [NonSerialized] int _scanWidth;
     [NonSerialized] int _scanDepth;
     [NonSerialized] float _scanNodeSize;
@@ -86,13 +87,16 @@ public sealed class GridGraph
             _center.Y,
             _center.Z - _depth * 0.5f * _nodeSize);
         var nodes = new GridNode[_width * _depth];
+        var walkable = new bool[nodes.Length];
+        Array.Fill(walkable, true);
         for (int z = 0; z < _depth; z++)
             for (int x = 0; x < _width; x++)
             {
                 int index = z * _width + x;
-                nodes[index] = new GridNode(index, x, z, NodeCentre(x, z));
+                nodes[index] = new GridNode(walkable, index, x, z, NodeCentre(x, z));
             }
         _nodes = nodes;
+        _walkable = walkable;
     }
 
     /// <summary>The node at column x, row z of the last scan, or null outside the grid.</summary>
@@ -139,6 +143,7 @@ public sealed class GridGraph
     }
 
     internal GridNode[] NodeArray => _nodes ?? [];
+    internal bool[] WalkableArray => _walkable;
     internal int ScanWidth => _scanWidth;
     internal int ScanDepth => _scanDepth;
     internal float ScanNodeSize => _scanNodeSize;
@@ -159,13 +164,13 @@ public sealed class GridGraph
     /// <summary>True when the step from (x, z) in direction d lands on a walkable node without cutting a corner.</summary>
     internal bool CanStep(int x, int z, int d)
     {
-        var nodes = _nodes!;
+        var walkable = _walkable;
         int dx = StepX[d], dz = StepZ[d];
         int nx = x + dx, nz = z + dz;
         if (nx < 0 || nz < 0 || nx >= _scanWidth || nz >= _scanDepth) return false;
-        if (!nodes[nz * _scanWidth + nx].Walkable) return false;
+        if (!walkable[nz * _scanWidth + nx]) return false;
         if (dx == 0 || dz == 0) return true;
-        return nodes[z * _scanWidth + nx].Walkable && nodes[nz * _scanWidth + x].Walkable;
+        return walkable[z * _scanWidth + nx] && walkable[nz * _scanWidth + x];
     }
 
     int NearestIndex(Vector3 p)

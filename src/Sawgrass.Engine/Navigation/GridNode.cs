@@ -6,13 +6,16 @@ namespace Sawgrass.Engine.Navigation;
 /// <remarks>Nodes belong to one scan; the next <see cref="GridGraph.Scan"/> replaces them all.</remarks>
 public sealed class GridNode
 {
-    internal GridNode(int index, int x, int z, Vector3 position)
+    // Walkability lives in the graph's flat array, which the search reads without touching node objects.
+    readonly bool[] _walkable;
+
+    internal GridNode(bool[] walkable, int index, int x, int z, Vector3 position)
     {
+        _walkable = walkable;
         Index = index;
         X = x;
         Z = z;
         Position = position;
-        Walkable = true;
     }
 
     /// <summary>Place in the node list: z * width + x.</summary>
@@ -28,5 +31,9 @@ public sealed class GridNode
     public Vector3 Position { get; }
 
     /// <summary>Paths avoid unwalkable nodes. Every node is walkable after a scan; a change lasts until the next scan.</summary>
-    public bool Walkable { get; set; }
+    public bool Walkable
+    {
+        get => _walkable[Index];
+        set => _walkable[Index] = value;
+    }
 }

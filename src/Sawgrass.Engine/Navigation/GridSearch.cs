@@ -19,12 +19,13 @@ internal sealed class GridSearch
     public void Run(GridGraph graph, int startIndex, int destinationIndex, PathResult result)
     {
         var nodes = graph.NodeArray;
+        var walkable = graph.WalkableArray;
         Prepare(nodes.Length);
         int width = graph.ScanWidth;
 
-        if (!nodes[startIndex].Walkable)
+        if (!walkable[startIndex])
         {
-            startIndex = NearestWalkable(graph, startIndex);
+            startIndex = NearestWalkable(graph, startIndex, out _);
             if (startIndex < 0)
             {
                 result.Clear(PathStatus.Failed);
@@ -43,6 +44,14 @@ internal sealed class GridSearch
         _heapCount = 0;
         Open(startIndex, -1, 0f, Heuristic(startIndex % width, startIndex / width, destX, destZ), search);
 
+        // With an unwalkable destination no node can come closer than the nearest walkable one (straight distance
+        // never exceeds the octile one), so once a node that close is closed the search can stop.
+        float floor = 0f;
+        if (!walkable[destinationIndex])
+        {
+            NearestWalkable(graph, destinationIndex, out int nearestD2);
+            floor = MathF.Sqrt(nearestD2);
+        }
         int best = startIndex;
         float bestH = float.PositiveInfinity;
         bool found = false;
@@ -62,6 +71,7 @@ internal sealed class GridSearch
                 found = true;
                 break;
             }
+            if (bestH <= floor + 1e-4f) break;
             for (int d = 0; d < GridGraph.StepCount; d++)
             {
                 if (!graph.CanStep(cx, cz, d)) continue;
@@ -93,12 +103,13 @@ internal sealed class GridSearch
     }
 
     /// <summary>The walkable node closest to the given one by straight distance (ties: lower index), or -1.</summary>
-    static int NearestWalkable(GridGraph graph, int from)
+    static int NearestWalkable(GridGraph graph, int from, out int bestD2)
     {
-        var nodes = graph.NodeArray;
+        var walkable = graph.WalkableArray;
         int width = graph.ScanWidth, depth = graph.ScanDepth;
         int fx = from % width, fz = from / width;
-        int best = -1, bestD2 = int.MaxValue;
+        int best = -1;
+        bestD2 = int.MaxValue;
         int maxRing = System.Math.Max(width, depth);
         for (int r = 1; r <= maxRing; r++)
         {
@@ -109,7 +120,7 @@ internal sealed class GridSearch
                 {
                     if (!edgeRow && x != fx - r && x != fx + r) continue;
                     int i = z * width + x;
-                    if (!nodes[i].Walkable) continue;
+                    if (!walkable[i]) continue;
                     int d2 = (x - fx) * (x - fx) + (z - fz) * (z - fz);
                     if (d2 < bestD2 || (d2 == bestD2 && i < best))
                     {

@@ -131,9 +131,9 @@ public class GridPathSearchTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void FindPath_RandomObstacles_MatchesPlainDijkstraLength(int seed)
+    public void FindPath_RandomObstacles_MatchesPlainDijkstra(int seed)
     {
-        // Several searches on one graph, so arrays left over from earlier searches must not leak into later ones.
+        // Many searches on one graph, so state left over from earlier searches must not leak into later ones.
         var random = new Random(seed);
         const int size = 24;
         var graph = new GridGraph();
@@ -143,23 +143,27 @@ public class GridPathSearchTests
         foreach (var node in graph.Nodes) node.Walkable = random.NextDouble() > 0.3;
         var result = new PathResult();
 
-        for (int run = 0; run < 10; run++)
+        for (int run = 0; run < 20; run++)
         {
             var from = graph[random.Next(graph.NodeCount)];
             var to = graph[random.Next(graph.NodeCount)];
-            if (!from.Walkable || !to.Walkable) continue;
-            float reference = DijkstraLength(graph, from.Index, to.Index);
+            if (!from.Walkable) continue;
+            var distances = Dijkstra(graph, from.Index);
 
             graph.FindPath(from.Position, to.Position, result);
 
-            if (float.IsPositiveInfinity(reference))
-                Assert.Equal(PathStatus.Partial, result.Status);
-            else
+            AssertConnected(graph, result);
+            if (to.Walkable && !float.IsPositiveInfinity(distances[to.Index]))
             {
                 Assert.Equal(PathStatus.Complete, result.Status);
-                Assert.Equal(reference, result.Length, 3);
+                Assert.Equal(distances[to.Index], result.Length, 3);
+                continue;
             }
-            AssertConnected(graph, result);
+            Assert.Equal(PathStatus.Partial, result.Status);
+            float nearest = float.PositiveInfinity;
+            for (int i = 0; i < graph.NodeCount; i++)
+                if (!float.IsPositiveInfinity(distances[i])) nearest = MathF.Min(nearest, Octile(graph[i], to));
+            Assert.Equal(nearest, Octile(graph[result.Nodes[^1]], to), 4);
         }
     }
 
@@ -187,7 +191,13 @@ public class GridPathSearchTests
         Assert.Equal(0, allocated);
     }
 
-    static float DijkstraLength(GridGraph graph, int from, int to)
+    static float Octile(GridNode a, GridNode b)
+    {
+        int dx = System.Math.Abs(a.X - b.X), dz = System.Math.Abs(a.Z - b.Z);
+        return System.Math.Max(dx, dz) + (Diag - 1f) * System.Math.Min(dx, dz);
+    }
+
+    static float[] Dijkstra(GridGraph graph, int from)
     {
         var dist = Enumerable.Repeat(float.PositiveInfinity, graph.NodeCount).ToArray();
         var done = new bool[graph.NodeCount];
@@ -199,8 +209,7 @@ public class GridPathSearchTests
             for (int i = 0; i < dist.Length; i++)
                 if (!done[i] && !float.IsPositiveInfinity(dist[i]) && (current < 0 || dist[i] < dist[current]))
                     current = i;
-            if (current < 0) return float.PositiveInfinity;
-            if (current == to) return dist[to];
+            if (current < 0) return dist;
             done[current] = true;
             graph.GetNeighbours(graph[current], neighbours);
             foreach (var n in neighbours)
