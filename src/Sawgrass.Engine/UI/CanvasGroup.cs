@@ -1,4 +1,5 @@
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Math;
 
 namespace Sawgrass.Engine.UI;
 
@@ -15,7 +16,7 @@ public sealed class CanvasGroup : Behaviour
     bool _ignoreParentGroups;
 
     /// <summary>Opacity 0..1 of everything below, multiplied with the groups above.</summary>
-    public float Alpha { get => _alpha; set => _alpha = Math.Mathf.Clamp01(value); }
+    public float Alpha { get => _alpha; set => _alpha = Mathf.Clamp01(value); }
 
     public bool Interactable { get => _interactable; set => _interactable = value; }
 

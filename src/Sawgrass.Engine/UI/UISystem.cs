@@ -100,36 +100,27 @@ public sealed class UISystem
     void Route(int index, Vector2 position, bool pressed, bool released, bool canceled)
     {
         var hit = RaycastSorted(position, out bool interactable);
+        var target = interactable ? hit?.SceneObject : null;
         var slot = _pointers[index];
         slot.Over = hit != null;
-        var target = interactable ? hit?.SceneObject : null;
-
         if (pressed)
         {
             slot.Pressed = target;
             slot.PressPosition = position;
-            _pointers[index] = slot;
-            if (target != null)
-                Send<IPointerDownHandler>(target, new PointerEvent(slot.Id, position, position), static (h, e) => h.OnPointerDown(e));
-            slot = _pointers[index];
         }
-        if (released && slot.Pressed != null)
-        {
-            var pressedObject = slot.Pressed;
-            var e = new PointerEvent(slot.Id, position, slot.PressPosition);
-            slot.Pressed = null;
-            _pointers[index] = slot;
-            if (pressedObject.IsAlive())
-            {
-                var clickObject = FindHandler<IPointerClickHandler>(pressedObject);
-                Send<IPointerUpHandler>(pressedObject, e, static (h, ev) => h.OnPointerUp(ev));
-                if (!canceled && clickObject != null && target != null && clickObject.IsAlive()
-                    && FindHandler<IPointerClickHandler>(target) == clickObject)
-                    SendTo<IPointerClickHandler>(clickObject, e, static (h, ev) => h.OnPointerClick(ev));
-            }
-            return;
-        }
+        var pressedObject = released ? slot.Pressed : null;
+        if (released) slot.Pressed = null;
         _pointers[index] = slot;
+
+        if (pressed && target != null)
+            Send<IPointerDownHandler>(target, new PointerEvent(slot.Id, position, position), static (h, e) => h.OnPointerDown(e));
+        if (!pressedObject.IsAlive()) return;
+
+        var up = new PointerEvent(slot.Id, position, slot.PressPosition);
+        var clickObject = FindHandler<IPointerClickHandler>(pressedObject!);
+        Send<IPointerUpHandler>(pressedObject!, up, static (h, e) => h.OnPointerUp(e));
+        if (!canceled && clickObject.IsAlive() && target != null && FindHandler<IPointerClickHandler>(target) == clickObject)
+            SendTo<IPointerClickHandler>(clickObject!, up, static (h, e) => h.OnPointerClick(e));
     }
 
     Graphic? RaycastSorted(Vector2 point, out bool interactable)

@@ -147,4 +147,48 @@ public class DrawTests
         EngineObject.DestroyImmediate(canvas.SceneObject);
         Assert.Empty(Draw(ui, out _));
     }
+
+    sealed class NullPainter : IScreenPainter
+    {
+        public int Calls;
+        public Vector2 ScreenSize => new(576, 1024);
+        public void DrawQuad(ReadOnlySpan<Vector2> corners, Color color, Texture? texture, Rect uv) => Calls++;
+        public void DrawText(string text, Rect box, float size, Color color, TextAnchor alignment) => Calls++;
+        public Vector2 MeasureText(string text, float size) => Vector2.Zero;
+    }
+
+    [Fact]
+    public void ProcessPointersAndDraw_InTheSteadyState_AllocateNothing()
+    {
+        using var ui = new UIScene();
+        var canvas = ui.Canvas();
+        var row = UIFactory.CreateChild("row", canvas.Transform);
+        row.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        for (int i = 0; i < 5; i++)
+        {
+            var image = ui.Image("cell" + i, row, Vector2.Zero, new(20, 20));
+            image.SceneObject.AddComponent<Button>();
+            UIFactory.CreateChild<TextLabel>("label", image.Transform).Text = "x";
+        }
+        UIFactory.CreateChild<ProgressBar>("bar", canvas.Transform).Value = 0.5f;
+        ui.Backend.MousePosition = new Vector2(288, 512);
+        ui.Backend.SetTouch(0, new Vector2(300, 500));
+        var painter = new NullPainter();
+        void Frame()
+        {
+            ui.Runtime.Input.BeginFrame(ui.Backend);
+            ui.Runtime.UI.ProcessPointers();
+            layout.RebuildNow();
+            ui.Runtime.UI.Draw(painter);
+        }
+        for (int i = 0; i < 3; i++) Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(painter.Calls > 0);
+    }
 }
