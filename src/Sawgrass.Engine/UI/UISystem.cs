@@ -1,11 +1,236 @@
+using System.Numerics;
+using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Input;
+using Sawgrass.Engine.Rendering;
+using Rect = Sawgrass.Engine.Math.Rect;
 
 namespace Sawgrass.Engine.UI;
 
-/// <summary>Canvases, layout and pointer routing.</summary>
+/// <summary>The enabled canvases: draws them and routes pointer presses to the topmost widget under each pointer.</summary>
+/// <remarks>
+/// Draw order: canvases by sort order (equal orders in the order they were enabled), then each canvas's objects in
+/// hierarchy order, parents before children; later is on top. Pointers are the mouse's primary button (id -1) and
+/// each finger (its finger id). A press goes to the topmost raycast target under the pointer; down and up handlers are
+/// found on its object or the nearest ancestor that has one, and a click is a release over the same click handler
+/// that was pressed. Widgets under a non-interactable canvas group take no presses but still cover what is below.
+/// </remarks>
 public sealed class UISystem
 {
-    internal UISystem(InputState input) { _ = input; }
+    const int MousePointer = -1;
 
-    internal void ProcessPointers() { }
+    readonly InputState _input;
+    readonly List<Canvas> _canvases = new();
+    readonly List<Canvas> _drawOrder = new();
+    readonly List<PointerSlot> _pointers = new();
+
+    internal UISystem(InputState input)
+    {
+        _input = input;
+        _pointers.Add(new PointerSlot { Id = MousePointer });
+    }
+
+    /// <summary>The screen size the UI lays out against (the input state's, set by the host each frame).</summary>
+    internal static Vector2 ScreenSize => Runtime.Current?.Input.ScreenSize ?? InputState.DefaultScreenSize;
+
+    /// <summary>True when the pointer (-1 the mouse, else a finger id present this frame) is over a raycast target.</summary>
+    public bool IsPointerOverUI(int pointerId = MousePointer)
+    {
+        int i = IndexOfPointer(pointerId);
+        return i >= 0 && _pointers[i].Over;
+    }
+
+    /// <summary>The topmost raycast-target graphic at a screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        SortCanvases();
+        return RaycastSorted(screenPoint, out _);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Routes this frame's pointer presses and releases; the frame loop calls it first in every frame.</summary>
+    internal void ProcessPointers()
+    {
+        _input.EnsureCurrent();
+        SortCanvases();
+
+        var mouse = _input.MousePosition;
+        Route(0, mouse, _input.GetMouseButtonDown(0), _input.GetMouseButtonUp(0), canceled: false);
+
+        for (int p = 1; p < _pointers.Count; p++)
+        {
+            var slot = _pointers[p];
+            slot.Seen = false;
+            _pointers[p] = slot;
+        }
+        for (int t = 0; t < _input.TouchCount; t++)
+        {
+            var touch = _input.GetTouch(t);
+            int index = IndexOfPointer(touch.FingerId);
+            if (index < 0)
+            {
+                _pointers.Add(new PointerSlot { Id = touch.FingerId });
+                index = _pointers.Count - 1;
+            }
+            var slot = _pointers[index];
+            slot.Seen = true;
+            _pointers[index] = slot;
+            bool lifted = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            Route(index, touch.Position, touch.Phase == TouchPhase.Began, lifted, touch.Phase == TouchPhase.Canceled);
+        }
+        for (int p = _pointers.Count - 1; p >= 1; p--)
+            if (!_pointers[p].Seen) _pointers.RemoveAt(p);
+    }
+
+    /// <summary>Draws every shown canvas through the painter (the render system's UI pass).</summary>
+    public void Draw(IScreenPainter painter)
+    {
+        ArgumentNullException.ThrowIfNull(painter);
+        SortCanvases();
+        var visitor = new PaintVisitor { Painter = painter };
+        for (int i = 0; i < _drawOrder.Count; i++)
+            WalkCanvas(_drawOrder[i], ref visitor);
+    }
+
+    void Route(int index, Vector2 position, bool pressed, bool released, bool canceled)
+    {
+        var hit = RaycastSorted(position, out bool interactable);
+        var target = interactable ? hit?.SceneObject : null;
+        var slot = _pointers[index];
+        slot.Over = hit != null;
+        if (pressed)
+        {
+            slot.Pressed = target;
+            slot.PressPosition = position;
+        }
+        var pressedObject = released ? slot.Pressed : null;
+        if (released) slot.Pressed = null;
+        _pointers[index] = slot;
+
+        if (pressed && target != null)
+            Send<IPointerDownHandler>(target, new PointerEvent(slot.Id, position, position), static (h, e) => h.OnPointerDown(e));
+        if (!pressedObject.IsAlive()) return;
+
+        var up = new PointerEvent(slot.Id, position, slot.PressPosition);
+        var clickObject = FindHandler<IPointerClickHandler>(pressedObject!);
+        Send<IPointerUpHandler>(pressedObject!, up, static (h, e) => h.OnPointerUp(e));
+        if (!canceled && clickObject.IsAlive() && target != null && FindHandler<IPointerClickHandler>(target) == clickObject)
+            SendTo<IPointerClickHandler>(clickObject!, up, static (h, e) => h.OnPointerClick(e));
+    }
+
+    Graphic? RaycastSorted(Vector2 point, out bool interactable)
+    {
+        var visitor = new RaycastVisitor { Point = point };
+        for (int i = 0; i < _drawOrder.Count; i++)
+            WalkCanvas(_drawOrder[i], ref visitor);
+        interactable = visitor.HitInteractable;
+        return visitor.Hit;
+    }
+
+    /// <summary>Orders the shown canvases by sort order, keeping the enable order for ties (insertion sort, no garbage).</summary>
+    void SortCanvases()
+    {
+        _drawOrder.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.TargetDisplay != 0 || !canvas.IsActiveAndEnabled) continue;
+            int at = _drawOrder.Count;
+            while (at > 0 && _drawOrder[at - 1].SortOrder > canvas.SortOrder) at--;
+            _drawOrder.Insert(at, canvas);
+        }
+    }
+
+    static void WalkCanvas<TVisitor>(Canvas canvas, ref TVisitor visitor) where TVisitor : struct, IUIVisitor
+    {
+        var obj = canvas.SceneObject;
+        var rect = obj.GetComponent<UIRect>();
+        if (rect == null) return;
+        rect.Resolve(out var world, out var local);
+        Walk(obj, world, local, GroupState.OfAncestors(obj.Transform.Parent, includeSelf: true), ref visitor);
+    }
+
+    /// <summary>Visits an object's graphics, then its children's, depth first; nested canvases draw on their own.</summary>
+    static void Walk<TVisitor>(SceneObject obj, in Matrix3x2 world, Rect rect, GroupState groups, ref TVisitor visitor)
+        where TVisitor : struct, IUIVisitor
+    {
+        var components = obj.Components;
+        bool hasRect = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup group) groups = groups.With(group);
+            else if (components[i] is UIRect) hasRect = true;
+        }
+        if (hasRect)
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+                    visitor.Visit(graphic, world, rect, groups);
+
+        var transform = obj.Transform;
+        for (int c = 0; c < transform.ChildCount; c++)
+        {
+            var child = transform.GetChild(c).SceneObject;
+            if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() != null) continue;
+            var childRect = child.GetComponent<UIRect>();
+            if (childRect == null)
+            {
+                Walk(child, world, rect, groups, ref visitor);
+                continue;
+            }
+            childRect.Place(rect, out var local, out var placed);
+            Walk(child, local * world, placed, groups, ref visitor);
+        }
+    }
+
+    static SceneObject? FindHandler<THandler>(SceneObject from) where THandler : class
+    {
+        for (var t = from.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is THandler && components[i] is Behaviour { IsActiveAndEnabled: true })
+                    return t.SceneObject;
+            if (t.SceneObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    static void Send<THandler>(SceneObject from, PointerEvent e, Action<THandler, PointerEvent> call) where THandler : class
+    {
+        var target = FindHandler<THandler>(from);
+        if (target != null) SendTo(target, e, call);
+    }
+
+    /// <summary>Calls every enabled handler on the object, in component order; a failing one is logged.</summary>
+    static void SendTo<THandler>(SceneObject target, PointerEvent e, Action<THandler, PointerEvent> call) where THandler : class
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not THandler handler || components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            try { call(handler, e); }
+            catch (Exception ex) { Lifecycle.Report(b, typeof(THandler).Name, ex); }
+        }
+    }
+
+    int IndexOfPointer(int id)
+    {
+        for (int i = 0; i < _pointers.Count; i++)
+            if (_pointers[i].Id == id) return i;
+        return -1;
+    }
+
+    struct PointerSlot
+    {
+        public int Id;
+        public bool Over;
+        public bool Seen;
+        public SceneObject? Pressed;
+        public Vector2 PressPosition;
+    }
 }
