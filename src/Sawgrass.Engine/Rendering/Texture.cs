@@ -20,8 +20,20 @@ public abstract class Texture
     public string Name { get; set; } = "";
     public int Width { get; }
     public int Height { get; }
-    public FilterMode Filter { get; set; } = FilterMode.Bilinear;
-    public WrapMode Wrap { get; set; } = WrapMode.Clamp;
+    FilterMode _filter = FilterMode.Bilinear;
+    WrapMode _wrap = WrapMode.Clamp;
+
+    public FilterMode Filter
+    {
+        get => _filter;
+        set { if (_filter != value) { _filter = value; Touch(); } }
+    }
+
+    public WrapMode Wrap
+    {
+        get => _wrap;
+        set { if (_wrap != value) { _wrap = value; Touch(); } }
+    }
 
     /// <summary>Bumped when the pixels (or the sampling settings) change and the GPU copy is stale.</summary>
     public int Version { get; protected set; }
