@@ -35,7 +35,7 @@ public class RenderTextureTests
 
         Assert.Same(rt, a);
         Assert.NotSame(a, b);
-        Assert.True(Core.DebugLog.Contains(Core.LogLevel.Warning, "not handed out by GetTemporary"));
+        Assert.True(Sawgrass.Engine.Core.DebugLog.Contains(Sawgrass.Engine.Core.LogLevel.Warning, "not handed out by GetTemporary"));
     }
 
     [Fact]
