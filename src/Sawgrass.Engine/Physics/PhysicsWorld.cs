@@ -17,7 +17,8 @@ namespace Sawgrass.Engine.Physics;
 /// Runs on the runtime's thread; the Jitter2 world steps single-threaded. Transform writes are collected and
 /// pushed to the bodies before each step and each query. Trigger overlaps are found after the step and their
 /// messages sent once the step is done. When a collider is disabled, deactivated or destroyed, the Exit
-/// messages of its overlaps are sent at once, inside that call.
+/// messages of its overlaps are sent at once, inside that call; from inside a trigger handler they are sent
+/// right after the messages already queued for that step.
 /// </remarks>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -40,6 +41,9 @@ public sealed class PhysicsWorld : IDisposable
     int _nextColliderId;
     int _stepIndex;
     int _exitDepth;
+    long _enteringKey;
+    bool _dispatching;
+    Collider? _notYetEntered;
 
     internal PhysicsWorld(TimeState time)
     {
@@ -358,7 +362,7 @@ public sealed class PhysicsWorld : IDisposable
         if (!NearlyEqual(ShapeToBody(c, bodyTransform), c._shapeToBody)) RebuildShape(c);
     }
 
-    /// <summary>Sets a body's pose from its transform when it differs, and refreshes its tree entries at once.</summary>
+    /// <summary>Sets a body's pose from its transform when it differs (Jitter2 refreshes its tree entries at once).</summary>
     void MoveBody(JRigidBody body, Transform t)
     {
         var position = t.Position;
@@ -368,9 +372,6 @@ public sealed class PhysicsWorld : IDisposable
         if (Vector3.DistanceSquared(p, position) < 1e-12f && MathF.Abs(Quaternion.Dot(q, rotation)) > 1f - 1e-7f) return;
         body.Position = ToJ(position);
         body.Orientation = ToJ(rotation);
-        var tree = _world.DynamicTree;
-        var shapes = body.Shapes;
-        for (int i = 0; i < shapes.Count; i++) tree.Update(shapes[i]);
     }
 
     // ---- triggers
@@ -400,14 +401,14 @@ public sealed class PhysicsWorld : IDisposable
                 if (known)
                 {
                     pair.Step = step;
-                    _events.Add(new TriggerEvent(TriggerEventKind.Stay, pair.A, pair.B));
+                    _events.Add(new TriggerEvent(TriggerEventKind.Stay, pair.A, pair.A._attached, pair.B, pair.B._attached));
                 }
                 else
                 {
                     _pairs.Add(key, new TriggerPair(trigger, other, step));
                     trigger._pairCount++;
                     other._pairCount++;
-                    _events.Add(new TriggerEvent(TriggerEventKind.Enter, trigger, other));
+                    _events.Add(new TriggerEvent(TriggerEventKind.Enter, trigger, trigger._attached, other, other._attached));
                 }
             }
         }
@@ -415,7 +416,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (pair.Step == step) continue;
             _endedKeys.Add(key);
-            _events.Add(new TriggerEvent(TriggerEventKind.Exit, pair.A, pair.B));
+            _events.Add(new TriggerEvent(TriggerEventKind.Exit, pair.A, pair.A._attached, pair.B, pair.B._attached));
         }
         for (int i = 0; i < _endedKeys.Count; i++)
         {
@@ -435,19 +436,37 @@ public sealed class PhysicsWorld : IDisposable
 
     void SendQueuedEvents()
     {
-        // A handler may end a pair (by disabling a side); its Exit then goes out at once and the rest is dropped.
-        for (int i = 0; i < _events.Count; i++)
+        // Handlers may end pairs (by disabling a side): those Exits join the end of this queue, and the
+        // pair's remaining Enter or Stay messages are dropped. A side whose Enter was not sent yet gets no
+        // Exit either, so every side sees Enter and Exit in pairs.
+        _dispatching = true;
+        try
         {
-            var e = _events[i];
-            if (e.Kind != TriggerEventKind.Exit && !_pairs.ContainsKey(TriggerPair.Key(e.A, e.B))) continue;
-            Send(e.A, e.A._attached, e.B, e.Kind);
-            if (e.Kind != TriggerEventKind.Exit && !_pairs.ContainsKey(TriggerPair.Key(e.A, e.B))) continue;
-            Send(e.B, e.B._attached, e.A, e.Kind);
+            for (int i = 0; i < _events.Count; i++)
+            {
+                var e = _events[i];
+                long key = TriggerPair.Key(e.A, e.B);
+                if (e.Kind != TriggerEventKind.Exit && !_pairs.ContainsKey(key)) continue;
+                if (e.Kind == TriggerEventKind.Enter)
+                {
+                    _enteringKey = key;
+                    _notYetEntered = e.B;
+                }
+                if (e.Skip != e.A) Send(e.A, e.RigidBodyA, e.B, e.Kind);
+                _notYetEntered = null;
+                if (e.Kind != TriggerEventKind.Exit && !_pairs.ContainsKey(key)) continue;
+                if (e.Skip != e.B) Send(e.B, e.RigidBodyB, e.A, e.Kind);
+            }
         }
-        _events.Clear();
+        finally
+        {
+            _events.Clear();
+            _notYetEntered = null;
+            _dispatching = false;
+        }
     }
 
-    /// <summary>Ends every overlap of a collider leaving the world and sends the Exits now.</summary>
+    /// <summary>Ends every overlap of a collider leaving the world and sends the Exits (queued while messages are going out).</summary>
     void EndPairsOf(Collider c, RigidBody? formerRigidBody)
     {
         if (c._pairCount == 0) return;
@@ -467,6 +486,12 @@ public sealed class PhysicsWorld : IDisposable
             for (int i = 0; i < ended.Count; i++)
             {
                 var other = ended[i].A == c ? ended[i].B : ended[i].A;
+                if (_dispatching)
+                {
+                    var skip = _notYetEntered != null && TriggerPair.Key(c, other) == _enteringKey ? _notYetEntered : null;
+                    _events.Add(new TriggerEvent(TriggerEventKind.Exit, c, formerRigidBody, other, other._attached, skip));
+                    continue;
+                }
                 Send(c, formerRigidBody, other, TriggerEventKind.Exit);
                 Send(other, other._attached, c, TriggerEventKind.Exit);
             }
