@@ -9,6 +9,7 @@ public sealed class BoxCollider : Collider
     Vector3 _center;
     Vector3 _size = Vector3.One;
 
+    /// <summary>Centre of the box in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;

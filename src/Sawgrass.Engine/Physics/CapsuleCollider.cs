@@ -12,18 +12,21 @@ public sealed class CapsuleCollider : Collider
     float _height = 2f;
     int _direction = 1;
 
+    /// <summary>Centre of the capsule in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;
         set { _center = value; GeometryChanged(); }
     }
 
+    /// <summary>Radius of the caps and the body before the object's scale.</summary>
     public float Radius
     {
         get => _radius;
         set { _radius = value; GeometryChanged(); }
     }
 
+    /// <summary>Total length along the axis, caps included; never less than two radii.</summary>
     public float Height
     {
         get => _height;

@@ -24,6 +24,7 @@ public sealed class CharacterMover : Collider
         set { _center = value; GeometryChanged(); }
     }
 
+    /// <summary>Radius before the object's scale (the larger of X and Z applies).</summary>
     public float Radius
     {
         get => _radius;

@@ -10,18 +10,21 @@ public sealed class CylinderCollider : Collider
     float _radius = 0.5f;
     float _height = 1f;
 
+    /// <summary>Centre of the cylinder in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;
         set { _center = value; GeometryChanged(); }
     }
 
+    /// <summary>Radius before the object's scale.</summary>
     public float Radius
     {
         get => _radius;
         set { _radius = value; GeometryChanged(); }
     }
 
+    /// <summary>Height along the local Y axis before the object's scale.</summary>
     public float Height
     {
         get => _height;

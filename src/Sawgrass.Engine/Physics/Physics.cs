@@ -16,6 +16,7 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
         => Runtime.Require().Physics.Raycast(origin, direction, maxDistance, layerMask, out hit);
 
+    /// <summary>The nearest hit along a ray (any distance, every layer by default).</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
         => Runtime.Require().Physics.Raycast(origin, direction, maxDistance, layerMask, out hit);
 
@@ -23,9 +24,11 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
         => Runtime.Require().Physics.Raycast(origin, direction, maxDistance, layerMask, out _);
 
+    /// <summary>The nearest hit along a ray within a distance, on the layers of the mask.</summary>
     public static bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit)
         => Runtime.Require().Physics.Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, out hit);
 
+    /// <summary>The nearest hit along a ray (any distance, every layer by default).</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
         => Runtime.Require().Physics.Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, out hit);
 

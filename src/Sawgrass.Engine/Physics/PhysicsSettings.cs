@@ -17,6 +17,7 @@ public static class PhysicsSettings
     public static void SetLayerCollision(int layerA, int layerB, bool collide)
         => Runtime.Require().Physics.SetLayerCollision(layerA, layerB, collide);
 
+    /// <summary>Whether two layers meet.</summary>
     public static bool GetLayerCollision(int layerA, int layerB)
         => Runtime.Require().Physics.GetLayerCollision(layerA, layerB);
 }

@@ -6,6 +6,7 @@ namespace Sawgrass.Engine.Physics;
 /// <summary>Where a ray met a collider.</summary>
 public readonly struct RaycastHit
 {
+    /// <summary>A hit at a point with its surface normal, distance and collider.</summary>
     public RaycastHit(Vector3 point, Vector3 normal, float distance, Collider collider)
     {
         Point = point;
@@ -23,9 +24,12 @@ public readonly struct RaycastHit
     /// <summary>Distance from the ray origin; 0 when the origin starts inside the shape.</summary>
     public float Distance { get; }
 
+    /// <summary>The collider hit.</summary>
     public Collider Collider { get; }
 
+    /// <summary>The transform of the collider hit.</summary>
     public Transform Transform => Collider.Transform;
 
+    /// <summary>The rigid body of the collider hit, or null.</summary>
     public RigidBody? RigidBody => Collider.AttachedRigidBody;
 }

@@ -58,6 +58,7 @@ public sealed class RigidBody : Behaviour
         }
     }
 
+    /// <summary>Whether world gravity pulls the body.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -75,6 +76,7 @@ public sealed class RigidBody : Behaviour
         set { _drag = MathF.Max(0f, value); ApplyDamping(); }
     }
 
+    /// <summary>Angular drag, like <see cref="Drag"/> for the rotation.</summary>
     public float AngularDrag
     {
         get => _angularDrag;

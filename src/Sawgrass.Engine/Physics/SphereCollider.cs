@@ -9,12 +9,14 @@ public sealed class SphereCollider : Collider
     Vector3 _center;
     float _radius = 0.5f;
 
+    /// <summary>Centre of the sphere in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;
         set { _center = value; GeometryChanged(); }
     }
 
+    /// <summary>Radius before the object's scale.</summary>
     public float Radius
     {
         get => _radius;
