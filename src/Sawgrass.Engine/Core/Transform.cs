@@ -251,12 +251,15 @@ public sealed class Transform : Component
         _parent = parent;
         if (index < 0 || index > parent._children.Count) parent._children.Add(this);
         else parent._children.Insert(index, this);
+        // Watcher counts cover whole subtrees, so a parent's move reaches the colliders below it.
+        for (var p = parent; p != null && _physicsWatchers > 0; p = p._parent) p._physicsWatchers += _physicsWatchers;
     }
 
     internal void Detach()
     {
         if (_parent != null)
         {
+            for (var p = _parent; p != null && _physicsWatchers > 0; p = p._parent) p._physicsWatchers -= _physicsWatchers;
             _parent._children.Remove(this);
             _parent = null;
         }
