@@ -80,12 +80,10 @@ public class ModelTests
     [Theory]
     [InlineData("Plank")]
     [InlineData("Star")]
-    [InlineData("Crate")]
+    [InlineData("Saw")]
     public void ConvexOrStarShapedModel_EveryFacePointsAwayFromItsCentre(string name)
     {
         var mesh = Make(name);
-        // The crate is a union of boxes, so only its outer shell sees the centre; its boards each must.
-        if (name == "Crate") mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, default).Build("Box");
         var centre = name == "Plank" ? new Vector3(0f, 0.5f, 0f) : mesh.Bounds.Center;
 
         Assert.Equal(0, MeshChecks.InwardFaces(mesh, centre));
