@@ -1,4 +1,6 @@
+using System.Numerics;
 using Sawgrass.Engine.Audio;
+using Sawgrass.Game.Content.Player;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Game.Content.Audio;
@@ -100,5 +102,25 @@ public class StepSoundsHandlerTests
         Assert.Equal("C1", voice.Clip.Name);
         Assert.True(copy.AudioSource!.IsPlaying);
         Assert.NotSame(original.AudioSource, copy.AudioSource);
+    }
+
+    [Fact]
+    public void WalkAnimation_OfThePlayerCharacter_PlaysGrassStepsWhileOnGrass()
+    {
+        using var f = new SoundFixture();
+        var template = PlayerContent.CreateCharacter(new PlayerChannels());
+        var sounds = SoundFixture.Data("Grass", true, "G0", "G1", "G2");
+        AudioContent.AddFootsteps(template.Root.GetComponent<CharacterControll>()!, sounds, SoundFixture.Data("Concrete", true, "C0"));
+        var character = EngineObject.Instantiate(template).GetComponent<CharacterControll>()!;
+        character.OnGrass = true;
+
+        for (int i = 0; i < 120; i++)
+        {
+            character.TargetDirection = Vector3.UnitZ;
+            f.Host.Tick();
+        }
+
+        Assert.InRange(f.Audio.StartedCount, 2, 60);
+        Assert.DoesNotContain(f.Audio.Voices, v => v.Clip.Name == "C0");
     }
 }
