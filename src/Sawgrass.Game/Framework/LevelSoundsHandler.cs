@@ -1,14 +1,16 @@
 using Sawgrass.Engine.Audio;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Rendering;
+using Sawgrass.Game.Level;
 using Sawgrass.Game.Player;
 
 namespace Sawgrass.Game.Framework;
 
 /// <summary>Plays a sound on the character's source each time one of its channels is raised.</summary>
 /// <remarks>
-/// At start it adds one channel listener per item to its own object; they stay registered while enabled. Without a
-/// character sound source (none yet, or it was destroyed) the sound plays at the main camera instead.
+/// At start it adds one channel listener per item to its own object; they stay registered while enabled. The character
+/// comes from the level manager, looked up again while it has none; without a character sound source the sound plays
+/// at the main camera instead.
 /// </remarks>
 public sealed class LevelSoundsHandler : Behaviour
 {
@@ -65,7 +67,7 @@ public sealed class LevelSoundsHandler : Behaviour
 
     void FindCharacter()
     {
-        _character = SceneManager.FindObjectOfType<CharacterControll>();
+        _character = LevelManager.Instance?.Character;
         _audioSource = _character?.AudioSource;
     }
 }
