@@ -129,4 +129,20 @@ public class LevelSoundsHandlerTests
 
         Assert.Equal(0, f.Audio.StartedCount);
     }
+
+    [Fact]
+    public void Raise_OnAValuedChannelThroughAsVoid_PlaysItsSoundOncePerRaise()
+    {
+        using var f = new SoundFixture();
+        Character();
+        var completed = DataAsset.Create<IntEvent>("FieldCompleted");
+        var fanfare = SoundFixture.Data("Fanfare", randomly: false, "Fanfare");
+        AudioContent.BuildLevelSounds([(AudioContent.AsVoid(completed), fanfare)]);
+        f.Host.Tick();
+
+        completed.Raise(4);
+        completed.Raise(5);
+
+        Assert.Equal(["Fanfare", "Fanfare"], f.Playing());
+    }
 }

@@ -8,7 +8,17 @@ namespace Sawgrass.Game.Content.Audio;
 /// <summary>Puts the sound players into a scene or template: level sounds on channels, footsteps, loops.</summary>
 /// <remarks>
 /// The sound sets come from <see cref="Sounds.GameSounds.Create"/>. Each helper sets every field before the new
-/// components can run, so they work on live objects and on templates alike.
+/// components can run, so they work on live objects and on templates alike. In the game scene:
+/// <code>
+/// var sounds = GameSounds.Create(seed);
+/// AudioContent.BuildLevelSounds([
+///     (AudioContent.AsVoid(fieldCompleted, parent), sounds.LevelComplete),
+///     (AudioContent.AsVoid(moneyCollect, parent), sounds.Collect),
+///     (plankCut, sounds.Break)], parent);
+/// AudioContent.AddFootsteps(character, sounds.GrassFootSteps, sounds.ConcreteFootSteps);
+/// AudioContent.AddLoop(mower.Transform, "IdleSound", sounds.Idle);
+/// AudioContent.AddEngineLoop(carTemplate.Root, sounds.Engine);
+/// </code>
 /// </remarks>
 public static class AudioContent
 {
@@ -21,6 +31,25 @@ public static class AudioContent
         for (int i = 0; i < items.Count; i++)
             handler.audioItems[i] = new AudioItem { callEvent = items[i].Channel, AudioData = items[i].Sound };
         return handler;
+    }
+
+    /// <summary>
+    /// A parameterless channel raised whenever <paramref name="channel"/> is, for level sounds on valued channels
+    /// (field completed, collected amounts); the relaying listener lives on a child of <paramref name="parent"/>.
+    /// </summary>
+    public static VoidEvent AsVoid(IntEvent channel, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(channel);
+        var relayed = DataAsset.Create<VoidEvent>(channel.Name + "Sound");
+        var obj = new SceneObject(channel.Name + "SoundRelay", parent);
+        // Bound before it is enabled, so it registers itself.
+        obj.SetActive(false);
+        var listener = obj.AddComponent<IntListener>();
+        listener.GameEvent = channel;
+        listener.eventResponse = new IntResponse();
+        listener.eventResponse.Add(relayed, static (target, _) => target.Raise());
+        obj.SetActive(true);
+        return relayed;
     }
 
     /// <summary>
