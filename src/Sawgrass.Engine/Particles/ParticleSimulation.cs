@@ -21,13 +21,6 @@ public sealed class ParticleSimulation
     /// <summary>World gravity scaled by each system's GravityModifier.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>World bounds of a trigger collider for the inside test.</summary>
-    /// <remarks>
-    /// Until colliders report their own bounds, the default is a unit box scaled by the collider's transform,
-    /// centred on it; hosts with physics set this to the collider's world bounds.
-    /// </remarks>
-    public Func<Collider, Bounds> ColliderBounds { get; set; } = c => new Bounds(c.Transform.Position, c.Transform.LossyScale);
-
     /// <summary>Number of enabled particle systems.</summary>
     public int SystemCount => _systems.Count;
 

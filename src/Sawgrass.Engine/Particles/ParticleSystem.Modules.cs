@@ -136,9 +136,7 @@ public sealed partial class ParticleSystem
     public sealed class RendererModule
     {
         public bool Enabled { get; set; } = true;
-        /// <summary>A Rendering.Material (shared, not copied); typed loosely until the renderer takes it over.</summary>
-        public object? Material { get; set; }
-        /// <summary>Names a material the renderer looks up when Material is null.</summary>
-        public string MaterialName { get; set; } = "";
+        /// <summary>The material of the quads (shared, not copied); none draws nothing.</summary>
+        public Rendering.Material? Material { get; set; }
     }
 }

@@ -120,6 +120,7 @@ public sealed partial class ParticleSystem : Behaviour
     internal override void EngineEnable()
     {
         Runtime.Current?.Particles.Register(this);
+        Runtime.Current?.Rendering.AddParticleDrawable(this);
         _hasLastPosition = false;
         if (Main.PlayOnAwake) PlayOwn();
     }
@@ -127,6 +128,7 @@ public sealed partial class ParticleSystem : Behaviour
     internal override void EngineDisable()
     {
         Runtime.Current?.Particles.Unregister(this);
+        Runtime.Current?.Rendering.RemoveParticleDrawable(this);
         ClearOwn();
         _playing = false;
         _emitting = false;
@@ -372,7 +374,7 @@ public sealed partial class ParticleSystem : Behaviour
             for (int c = 0; c < colliders.Count; c++)
             {
                 var collider = colliders[c];
-                if (collider.IsActiveAndEnabled && simulation.ColliderBounds(collider).Contains(world))
+                if (collider.IsActiveAndEnabled && collider.Bounds.Contains(world))
                 {
                     inside.Add(i);
                     break;

@@ -11,7 +11,7 @@ namespace Sawgrass.Engine.Rendering;
 /// set of channels changed). Optional channels are either empty or exactly <see cref="VertexCount"/> long.
 /// Triangles are front-facing when their vertices run clockwise on screen (left-handed convention).
 /// </remarks>
-public sealed class Mesh
+public sealed partial class Mesh
 {
     const int MaxUInt16Vertices = 65536;
 

@@ -10,10 +10,6 @@ public sealed class ParticleSystemTests
 {
     const float Dt = 1f / 60f;
 
-    sealed class TestCollider : Collider
-    {
-    }
-
     sealed class TriggerCatcher : Behaviour
     {
         public int Calls;
@@ -256,8 +252,9 @@ public sealed class ParticleSystemTests
         rt.MakeCurrent();
         var ps = Build();
         var catcher = ps.SceneObject.AddComponent<TriggerCatcher>();
-        var collider = SceneObject.Create("Bin", new SceneObject("Yard").Transform, new Vector3(0, 0, 5)).AddComponent<TestCollider>();
-        collider.Transform.LocalScale = new Vector3(2, 2, 2);
+        var collider = SceneObject.Create("Bin", new SceneObject("Yard").Transform, new Vector3(0, 0, 5)).AddComponent<BoxCollider>();
+        collider.IsTrigger = true;
+        collider.Size = new Vector3(2, 2, 2);
         ps.Trigger.Enabled = true;
         ps.Trigger.AddCollider(collider);
         ps.Shape.Enabled = false;

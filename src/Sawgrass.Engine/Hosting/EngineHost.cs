@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Sawgrass.Engine.Core;
+
+namespace Sawgrass.Engine.Hosting;
+
+/// <summary>Runs the engine loop: reads input, ticks the runtime, shows the frame, until told to stop.</summary>
+/// <remarks>
+/// With a fixed step every frame advances time by the same amount (headless runs and tests are deterministic);
+/// without one, by the real time since the last frame. The loop stops when the window closes, the game quits, the frame
+/// limit is reached or the stop condition holds.
+/// </remarks>
+public sealed class EngineHost : IDisposable
+{
+    readonly Stopwatch _clock = new();
+    double _lastFrameSeconds;
+
+    public EngineHost(Runtime runtime, HostBackends backends)
+    {
+        Runtime = runtime;
+        Backends = backends;
+        runtime.Rendering.Backend = backends.Render;
+        runtime.Audio.Backend = backends.Audio;
+        runtime.MakeCurrent();
+    }
+
+    public Runtime Runtime { get; }
+    public HostBackends Backends { get; }
+
+    /// <summary>Seconds a frame advances; null for real time.</summary>
+    public float? FixedDeltaTime { get; set; }
+
+    /// <summary>Stop after this many frames; negative for no limit.</summary>
+    public int FrameLimit { get; set; } = -1;
+
+    /// <summary>Checked after every frame; true stops the loop.</summary>
+    public Func<bool>? StopWhen { get; set; }
+
+    /// <summary>Frames run by this host.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Runs frames until a stop condition holds.</summary>
+    public void Run()
+    {
+        _clock.Start();
+        _lastFrameSeconds = _clock.Elapsed.TotalSeconds;
+        while (!ShouldStop())
+            RunFrame();
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void RunFrame()
+    {
+        var window = Backends.Window;
+        window.BeginFrame();
+        window.TargetFrameRate = Runtime.Time.TargetFrameRate;
+        Runtime.Rendering.SetScreenSize(window.Width, window.Height);
+        Runtime.Input.BeginFrame(Backends.Input);
+        Runtime.Tick(NextDelta());
+        window.EndFrame();
+        FramesRun++;
+    }
+
+    float NextDelta()
+    {
+        if (FixedDeltaTime is { } fixedDt) return fixedDt;
+        if (!_clock.IsRunning) _clock.Start();
+        double now = _clock.Elapsed.TotalSeconds;
+        float dt = (float)(now - _lastFrameSeconds);
+        _lastFrameSeconds = now;
+        return dt;
+    }
+
+    bool ShouldStop()
+    {
+        if (Backends.Window.ShouldClose || Runtime.QuitRequested) return true;
+        if (FrameLimit >= 0 && FramesRun >= FrameLimit) return true;
+        return StopWhen?.Invoke() ?? false;
+    }
+
+    /// <summary>Ends the run: OnApplicationQuit, then the preference store is saved.</summary>
+    public void Shutdown() => Runtime.NotifyQuit();
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Backends.Window.Dispose();
+    }
+}
