@@ -11,8 +11,8 @@ namespace Sawgrass.Engine.Raylib;
 /// <remarks>
 /// A channel is re-uploaded in place when its version changes; everything is reallocated when the mesh's layout
 /// version changes. Every vertex array has all four attributes at raylib's default locations (position 0, texcoord 1,
-/// normal 2, colour 3) so any shader finds them: missing channels are filled with zero UVs and normals and white
-/// colours. Meshes not drawn for <see cref="EvictAfterFrames"/> frames are freed (the engine has no mesh disposal).
+/// normal 2, colour 3) so any shader finds them: missing UVs and normals read zero from no buffer, missing colours
+/// get a white buffer (GL's constant attribute would be black). Meshes not drawn for <see cref="EvictAfterFrames"/> frames are freed (the engine has no mesh disposal).
 /// </remarks>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -23,8 +23,6 @@ internal sealed unsafe class MeshCache : IDisposable
     readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> _evicted = [];
     ushort[] _shortIndices = [];
-    Vector3[] _zeroVectors = [];
-    Vector2[] _zeroUVs = [];
     Color32[] _white = [];
     int _frame;
 
@@ -86,8 +84,8 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu.Vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(gpu.Vao);
         gpu.Positions = Buffer(MemoryMarshal.AsBytes(mesh.Vertices), 0, 3, GlFloat, false, dynamic);
-        gpu.TexCoords = Buffer(MemoryMarshal.AsBytes(mesh.UV.Length == n ? mesh.UV : ZeroUVs(n)), 1, 2, GlFloat, false, dynamic);
-        gpu.Normals = Buffer(MemoryMarshal.AsBytes(mesh.Normals.Length == n ? mesh.Normals : ZeroVectors(n)), 2, 3, GlFloat, false, dynamic);
+        gpu.TexCoords = mesh.UV.Length == n ? Buffer(MemoryMarshal.AsBytes(mesh.UV), 1, 2, GlFloat, false, dynamic) : Absent(1);
+        gpu.Normals = mesh.Normals.Length == n ? Buffer(MemoryMarshal.AsBytes(mesh.Normals), 2, 3, GlFloat, false, dynamic) : Absent(2);
         gpu.Colors = Buffer(MemoryMarshal.AsBytes(mesh.Colors.Length == n ? mesh.Colors : White(n)), 3, 4, GlUnsignedByte, true, dynamic);
         var indices = IndexBytes(mesh);
         fixed (byte* data = indices) gpu.Ebo = Rlgl.LoadVertexBufferElement(data, indices.Length, dynamic);
@@ -154,6 +152,14 @@ internal sealed unsafe class MeshCache : IDisposable
         return id;
     }
 
+    /// <summary>A channel the mesh lacks reads GL's constant attribute value, (0, 0, 0, 1): zero UVs and normals,
+    /// fetched from no buffer at all.</summary>
+    static uint Absent(uint location)
+    {
+        Rlgl.DisableVertexAttribute(location);
+        return 0;
+    }
+
     void Update(uint buffer, ReadOnlySpan<byte> data)
     {
         fixed (byte* p = data) Rlgl.UpdateVertexBuffer(buffer, p, data.Length, 0);
@@ -170,18 +176,6 @@ internal sealed unsafe class MeshCache : IDisposable
         return MemoryMarshal.AsBytes(_shortIndices.AsSpan(0, indices.Length));
     }
 
-    ReadOnlySpan<Vector3> ZeroVectors(int n)
-    {
-        if (_zeroVectors.Length < n) _zeroVectors = new Vector3[n];
-        return _zeroVectors.AsSpan(0, n);
-    }
-
-    ReadOnlySpan<Vector2> ZeroUVs(int n)
-    {
-        if (_zeroUVs.Length < n) _zeroUVs = new Vector2[n];
-        return _zeroUVs.AsSpan(0, n);
-    }
-
     ReadOnlySpan<Color32> White(int n)
     {
         if (_white.Length < n)
@@ -196,8 +190,8 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (gpu.Vao == 0) return;
         Rlgl.UnloadVertexBuffer(gpu.Positions);
-        Rlgl.UnloadVertexBuffer(gpu.TexCoords);
-        Rlgl.UnloadVertexBuffer(gpu.Normals);
+        if (gpu.TexCoords != 0) Rlgl.UnloadVertexBuffer(gpu.TexCoords);
+        if (gpu.Normals != 0) Rlgl.UnloadVertexBuffer(gpu.Normals);
         Rlgl.UnloadVertexBuffer(gpu.Colors);
         Rlgl.UnloadVertexBuffer(gpu.Ebo);
         Rlgl.UnloadVertexArray(gpu.Vao);
