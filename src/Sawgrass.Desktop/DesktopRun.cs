@@ -1,4 +1,3 @@
-using Sawgrass.Engine.Audio;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Platform;
@@ -17,6 +16,7 @@ internal static class DesktopRun
         Prefs.Use(runtime.Preferences);
         RaylibRenderer? renderer = null;
         RaylibWindow? window = null;
+        RaylibAudio? audio = null;
         HostBackends backends;
         if (options.Headless) backends = HostBackends.Headless();
         else
@@ -25,7 +25,8 @@ internal static class DesktopRun
                 fullscreen: options.Fullscreen);
             renderer = new RaylibRenderer();
             foreach (var text in DemoScene.Texts) renderer.Fonts.RequireText(text);
-            backends = new HostBackends(window, new RaylibInput(), renderer, new HeadlessAudioBackend());
+            audio = new RaylibAudio();
+            backends = new HostBackends(window, new RaylibInput(), renderer, audio);
         }
 
         using var host = new EngineHost(runtime, backends)
@@ -58,6 +59,7 @@ internal static class DesktopRun
         {
             // GPU resources go before the window (and its GL context) closes.
             renderer?.Dispose();
+            audio?.Dispose();
         }
         float seconds = GameTime.Time;
         return new RunSummary(host.FramesRun, seconds, 0, 0, 0, 0, 0, DebugLog.WarningCount, DebugLog.ErrorCount);
