@@ -31,10 +31,9 @@ internal static class DesktopRun
 
         using var host = new EngineHost(runtime, backends)
         {
-            FixedDeltaTime = options.FixedDeltaTime,
+            FixedDeltaTime = options.FixedDeltaTime ?? (options.Headless ? 1f / 60f : null),
             FrameLimit = options.Frames ?? -1,
         };
-        runtime.Rendering.UIPass = runtime.UI.Draw;
         if (window != null && options.ScreenshotPath != null && options.Frames is { } last)
         {
             // Keep the last frame as it is shown: it cannot be read back after the swap everywhere.
