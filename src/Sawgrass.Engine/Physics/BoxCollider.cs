@@ -6,15 +6,7 @@ namespace Sawgrass.Engine.Physics;
 /// <summary>A box collider; centre and size in the object's local space, both settable at run time.</summary>
 public sealed class BoxCollider : Collider
 {
-    Vector3 _center;
     Vector3 _size = Vector3.One;
-
-    /// <summary>Centre of the box in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; GeometryChanged(); }
-    }
 
     /// <summary>Full extents before the object's scale.</summary>
     public Vector3 Size
@@ -26,5 +18,5 @@ public sealed class BoxCollider : Collider
     internal override RigidBodyShape CreateInnerShape()
         => new BoxShape(JitterMath.Positive(_size.X), JitterMath.Positive(_size.Y), JitterMath.Positive(_size.Z));
 
-    internal override Matrix4x4 InnerToLocal => Matrix4x4.CreateTranslation(_center);
+    internal override Matrix4x4 InnerToLocal => Matrix4x4.CreateTranslation(Center);
 }

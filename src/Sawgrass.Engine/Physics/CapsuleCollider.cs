@@ -5,26 +5,10 @@ using Sawgrass.Engine.Core;
 namespace Sawgrass.Engine.Physics;
 
 /// <summary>A capsule collider along a local axis (0 = X, 1 = Y, 2 = Z); Height includes both caps.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : RoundCollider
 {
-    Vector3 _center;
-    float _radius = 0.5f;
     float _height = 2f;
     int _direction = 1;
-
-    /// <summary>Centre of the capsule in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; GeometryChanged(); }
-    }
-
-    /// <summary>Radius of the caps and the body before the object's scale.</summary>
-    public float Radius
-    {
-        get => _radius;
-        set { _radius = value; GeometryChanged(); }
-    }
 
     /// <summary>Total length along the axis, caps included; never less than two radii.</summary>
     public float Height
@@ -49,9 +33,9 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateInnerShape() => CreateCapsule(_radius, _height);
+    internal override RigidBodyShape CreateInnerShape() => CreateCapsule(Radius, _height);
 
-    internal override Matrix4x4 InnerToLocal => AxisRotation(_direction) * Matrix4x4.CreateTranslation(_center);
+    internal override Matrix4x4 InnerToLocal => AxisRotation(_direction) * Matrix4x4.CreateTranslation(Center);
 
     /// <summary>A Y-axis capsule of a total height (caps included); never shorter than its two caps.</summary>
     internal static CapsuleShape CreateCapsule(float radius, float height)

@@ -10,26 +10,10 @@ namespace Sawgrass.Engine.Physics;
 /// push it upward out of a surface; callers that want a fixed height put the Y back. While disabled, Move moves
 /// the object without collision.
 /// </remarks>
-public sealed class CharacterMover : Collider
+public sealed class CharacterMover : RoundCollider
 {
-    Vector3 _center;
-    float _radius = 0.5f;
     float _height = 2f;
     float _skinWidth = 0.02f;
-
-    /// <summary>Centre of the capsule in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; GeometryChanged(); }
-    }
-
-    /// <summary>Radius before the object's scale (the larger of X and Z applies).</summary>
-    public float Radius
-    {
-        get => _radius;
-        set { _radius = value; GeometryChanged(); }
-    }
 
     /// <summary>Total height, caps included.</summary>
     public float Height
@@ -66,9 +50,9 @@ public sealed class CharacterMover : Collider
         {
             world.SyncTransforms();
             var scale = Vector3.Abs(t.LossyScale);
-            float radius = JitterMath.Positive(_radius * MathF.Max(scale.X, scale.Z));
+            float radius = JitterMath.Positive(Radius * MathF.Max(scale.X, scale.Z));
             float halfLength = MathF.Max(0f, MathF.Abs(_height) * scale.Y * 0.5f - radius);
-            var start = t.TransformPoint(_center);
+            var start = t.TransformPoint(Center);
             var end = world.MoveCapsule(this, start, delta, radius, halfLength, _skinWidth, out bool grounded);
             IsGrounded = grounded;
             moved = end - start;
@@ -79,7 +63,7 @@ public sealed class CharacterMover : Collider
         return moved;
     }
 
-    internal override RigidBodyShape CreateInnerShape() => CapsuleCollider.CreateCapsule(_radius, _height);
+    internal override RigidBodyShape CreateInnerShape() => CapsuleCollider.CreateCapsule(Radius, _height);
 
-    internal override Matrix4x4 InnerToLocal => Matrix4x4.CreateTranslation(_center);
+    internal override Matrix4x4 InnerToLocal => Matrix4x4.CreateTranslation(Center);
 }

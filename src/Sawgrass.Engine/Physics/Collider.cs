@@ -14,6 +14,14 @@ namespace Sawgrass.Engine.Physics;
 public abstract class Collider : Behaviour
 {
     bool _isTrigger;
+    Vector3 _center;
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; GeometryChanged(); }
+    }
     [NonSerialized] internal PhysicsWorld? _world;
     [NonSerialized] internal ColliderShape? _shape;
     [NonSerialized] internal JRigidBody? _ownBody;
