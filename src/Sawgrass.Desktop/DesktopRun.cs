@@ -2,6 +2,9 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Raylib;
+using Sawgrass.Game.Autoplay;
+using Sawgrass.Game.Content;
+using Sawgrass.Game.Level;
 
 namespace Sawgrass.Desktop;
 
@@ -28,6 +31,12 @@ internal static class DesktopRun
             audio = new RaylibAudio();
             backends = new HostBackends(window, new RaylibInput(), renderer, audio);
         }
+        AutoplayInput? autoplay = null;
+        if (options.Autoplay && !options.Demo)
+        {
+            autoplay = new AutoplayInput(backends.Input);
+            backends = backends with { Input = autoplay };
+        }
 
         using var host = new EngineHost(runtime, backends)
         {
@@ -45,8 +54,21 @@ internal static class DesktopRun
             };
         }
         GameTime.TargetFrameRate = 60;
-        SceneManager.Register(DemoScene.Name, DemoScene.Build);
-        SceneManager.LoadScene(DemoScene.Name);
+        if (!options.Headless) PlatformServices.UseDesktop(dataFolder);
+        GameSceneParts? game = null;
+        if (options.Demo)
+        {
+            SceneManager.Register(DemoScene.Name, DemoScene.Build);
+            SceneManager.LoadScene(DemoScene.Name);
+        }
+        else
+        {
+            var gameOptions = new GameOptions(options.NewGame, options.Seed ?? 1);
+            SceneManager.Register(GameScene.Name, _ => game = GameScene.Build(gameOptions));
+            SceneManager.LoadScene(GameScene.Name);
+            if (autoplay != null) AutoplayBot.Attach(autoplay);
+            if (options.Levels is { } levels) StopAfterLevels(host, () => game?.Stats.CompletedLevels ?? 0, levels);
+        }
         try
         {
             host.Run();
@@ -61,6 +83,15 @@ internal static class DesktopRun
             audio?.Dispose();
         }
         float seconds = GameTime.Time;
-        return new RunSummary(host.FramesRun, seconds, 0, 0, 0, 0, 0, DebugLog.WarningCount, DebugLog.ErrorCount);
+        var manager = game?.Level.Manager;
+        return new RunSummary(host.FramesRun, seconds, game?.Stats.CompletedLevels ?? 0, manager?.Level ?? 0,
+            manager?.MoneysCount ?? 0, manager?.StarsCount ?? 0, manager?.VegetableCount ?? 0, DebugLog.WarningCount, DebugLog.ErrorCount);
+    }
+
+    /// <summary>Adds "that many fields completed" to the host's stop conditions.</summary>
+    static void StopAfterLevels(EngineHost host, Func<int> completed, int levels)
+    {
+        var before = host.StopWhen;
+        host.StopWhen = () => completed() >= levels || (before?.Invoke() ?? false);
     }
 }

@@ -9,6 +9,7 @@ using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Content.Interactables;
 using Sawgrass.Game.Content.Models;
+using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
 using Sawgrass.Game.Player;
@@ -42,7 +43,9 @@ public static class PlayerContent
         channels ??= new PlayerChannels();
         var character = Engine.Core.EngineObject.Instantiate(CreateCharacter(channels, material), spawnPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f))
             .GetComponent<CharacterControll>()!;
-        var hud = Engine.Core.EngineObject.Instantiate(CreateHud());
+        var hud = Engine.Core.EngineObject.Instantiate(CreateHud(
+            new Sprite(UITextures.JoystickRing()) { Name = "JoystickRing" },
+            new Sprite(UITextures.JoystickKnob()) { Name = "JoystickKnob" }));
         var joyStick = hud.GetComponentInChildren<UIJoyStick>(true)!;
         var rigObject = Engine.Core.EngineObject.Instantiate(CreateCameraRig(channels), spawnPosition + CameraOffset, CameraRotation());
         var input = rigObject.GetComponent<PlayerInput>()!;
