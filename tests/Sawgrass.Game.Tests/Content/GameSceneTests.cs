@@ -1,0 +1,67 @@
+using Sawgrass.Engine.Hosting;
+using Sawgrass.Engine.Platform;
+using Sawgrass.Game.Autoplay;
+using Sawgrass.Game.Content;
+
+namespace Sawgrass.Game.Tests.Content;
+
+public class GameSceneTests
+{
+    sealed class Game : IDisposable
+    {
+        public Game(bool newGame, PreferenceStore? preferences = null)
+        {
+            Test = new TestHost(seed: 5, preferences: preferences);
+            Input = new AutoplayInput(Test.Input);
+            Host = new EngineHost(Test.Runtime, Test.Backends with { Input = Input }) { FixedDeltaTime = 1f / 60f };
+            Test.Load(GameScene.Name, _ => Parts = GameScene.Build(new GameOptions(newGame, Seed: 5)));
+            Host.RunFrame();
+        }
+
+        public TestHost Test { get; }
+        public AutoplayInput Input { get; }
+        public EngineHost Host { get; }
+        public GameSceneParts Parts { get; private set; } = null!;
+
+        public bool RunUntil(Func<bool> done, int maxFrames)
+        {
+            for (int i = 0; i < maxFrames && !done(); i++) Host.RunFrame();
+            return done();
+        }
+
+        public void Dispose() => Test.Dispose();
+    }
+
+    [Fact]
+    public void NewGame_BotMowsTheFirstFieldThroughTheJoystick_SavesAndResumesOnTheNextLevel()
+    {
+        var store = PreferenceStore.InMemory();
+        using (var game = new Game(newGame: true, store))
+        {
+            Assert.Equal(1, game.Parts.Level.Manager.Level);
+            AutoplayBot.Attach(game.Input);
+
+            Assert.True(game.RunUntil(() => game.Parts.Stats.CompletedLevels >= 1, 60 * 300),
+                $"grass left {game.Parts.Level.Manager.CurrentField?.GrassLeft}");
+
+            Assert.Equal(2, game.Parts.Level.Manager.Level);
+            Assert.Equal(1, store.GetInt("Level"));
+            Assert.Equal(1003, store.GetInt("Version"));
+        }
+
+        using var resumed = new Game(newGame: false, store);
+        Assert.Equal(2, resumed.Parts.Level.Manager.Level);
+    }
+
+    [Fact]
+    public void Build_DrawsTheFieldsFromTheMainCamera_AndTheHud()
+    {
+        using var game = new Game(newGame: true);
+        game.Host.RunFrame();
+
+        var render = game.Test.Render;
+        Assert.Contains(render.Cameras, c => c.Camera == game.Parts.Player.MainCamera && c.ItemCount > 10);
+        Assert.True(render.UIPassCount > 0);
+        Assert.True(render.HeadlessPainter.QuadCount > 0, "the grass bars are drawn");
+    }
+}
