@@ -1,0 +1,19 @@
+using System.Numerics;
+using Sawgrass.Engine.Core;
+using Sawgrass.Game.Level;
+
+namespace Sawgrass.Game.Grass;
+
+/// <summary>Tells the current field's grass where the saw is, so the blades bend away from it.</summary>
+public sealed class GrassPush : Behaviour
+{
+    internal float _radiusThreshold = 0.2f;
+
+    protected override void Update()
+    {
+        var material = LevelManager.Instance?.CurrentField?.Params.grassMaterial;
+        if (material == null) return;
+        var p = Transform.Position;
+        material.SetVector("_PushPos", new Vector4(p, _radiusThreshold + Transform.LocalScale.X * 0.5f));
+    }
+}

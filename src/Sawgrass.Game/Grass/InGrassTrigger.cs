@@ -1,0 +1,19 @@
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Physics;
+using Sawgrass.Game.Player;
+
+namespace Sawgrass.Game.Grass;
+
+/// <summary>A trigger volume over grass: the character inside it steps on grass (its footsteps sound soft).</summary>
+public sealed class InGrassTrigger : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other) => SetOnGrass(other, true);
+
+    protected override void OnTriggerExit(Collider other) => SetOnGrass(other, false);
+
+    static void SetOnGrass(Collider other, bool value)
+    {
+        var character = other.GetComponent<CharacterControll>();
+        if (character != null) character.OnGrass = value;
+    }
+}
