@@ -5,6 +5,7 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Platform;
+using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.Player;
 
@@ -85,12 +86,14 @@ public sealed class CharacterControll : Behaviour
         _sawsDefualtScale = new Vector3[_saws.Length];
         for (int i = 0; i < _saws.Length; i++)
             _sawsDefualtScale[i] = _saws[i]?.Transform.LocalScale ?? Vector3.One;
+        _lastGrassLeft = LevelManager.Instance?.CurrentField?.GrassLeft ?? 1f;
     }
 
     protected override void Update()
     {
         float dt = GameTime.DeltaTime;
-        UpdateSawScale(_lastGrassLeft, dt);
+        // Without a current field (between scenes) nothing is cut, so the saw keeps its size.
+        UpdateSawScale(LevelManager.Instance?.CurrentField?.GrassLeft ?? _lastGrassLeft, dt);
         Speed = TargetDirection.Length();
         if (TargetDirection.LengthSquared() >= ZeroSqrLength)
         {

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Sawgrass.Engine.Animation;
+using Sawgrass.Engine.Audio;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Math;
+using Sawgrass.Engine.Physics;
+using Sawgrass.Engine.Rendering;
+using Sawgrass.Engine.UI;
+using Sawgrass.Game.Content.Interactables;
+using Sawgrass.Game.Content.Models;
+using Sawgrass.Game.Framework;
+using Sawgrass.Game.Player;
+using Sawgrass.Game.UI;
+
+namespace Sawgrass.Game.Content.Player;
+
+/// <summary>The player's side of the game scene: the character with its saw, the camera rig and the HUD joystick.</summary>
+public static class PlayerContent
+{
+    public const int CharacterLayer = 8;
+
+    // A 40 m field takes one to two minutes: about 6 m/s with a 2.4 m saw that grows towards 4.8 m.
+    public static readonly MovmentParams Movement = new(normalRotationSpeed: 6f, mowingRotationSpeed: 4f, normalSpeedFactor: 6.5f, mowingSpeedFactor: 5.5f);
+    public const float SawDiameter = 2.4f;
+    public const float SawReach = 1.7f;
+    // The growth is per frame and per share of the field cut, so this is large: about +0.5 of size over a whole field.
+    public const float SawScaleSpeed = 30f;
+    public const float StopAcceleration = 2f;
+
+    /// <summary>Rig offset from the character: up and back along the view's (1, 0, 1) diagonal.</summary>
+    public static readonly Vector3 CameraOffset = new(-6f, 11f, -6f);
+
+    /// <summary>Builds the player's objects into the scene being built and wires them to the given channels.</summary>
+    /// <remarks>Sets the physics layer matrix (<see cref="ConfigureLayers"/>), so call it inside the scene builder.</remarks>
+    public static PlayerSceneParts Build(Vector3 spawnPosition, PlayerChannels? channels = null, Material? material = null)
+    {
+        ConfigureLayers();
+        channels ??= new PlayerChannels();
+        var character = Engine.Core.EngineObject.Instantiate(CreateCharacter(channels, material), spawnPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f))
+            .GetComponent<CharacterControll>()!;
+        var hud = Engine.Core.EngineObject.Instantiate(CreateHud());
+        var joyStick = hud.GetComponentInChildren<UIJoyStick>(true)!;
+        var rigObject = Engine.Core.EngineObject.Instantiate(CreateCameraRig(channels), spawnPosition + CameraOffset, CameraRotation());
+        var input = rigObject.GetComponent<PlayerInput>()!;
+        input._character = character;
+        input._joyStick = joyStick;
+        var camera = rigObject.GetComponentInChildren<Camera>(true)!;
+        return new PlayerSceneParts(character, camera, input, hud.GetComponent<Canvas>()!, joyStick);
+    }
+
+    /// <summary>The layer matrix the player relies on, on top of the obstacles' own.</summary>
+    public static void ConfigureLayers()
+    {
+        InteractablesContent.ConfigureLayers();
+        // The saw must not report its own carrier.
+        PhysicsSettings.SetLayerCollision(InteractablesContent.SawLayer, CharacterLayer, false);
+    }
+
+    public static Quaternion CameraRotation() => QuaternionMath.LookRotation(-CameraOffset, Vector3.UnitY);
+
+    /// <summary>The player character: a jointed figure with a walk animation, the carried saw and the (inactive) mower.</summary>
+    public static Template CreateCharacter(PlayerChannels channels, Material? material = null)
+    {
+        var template = new Template("Character");
+        var root = template.Root;
+        root.Layer = CharacterLayer;
+        var mover = root.AddComponent<CharacterMover>();
+        mover.Radius = 0.35f;
+        mover.Height = 1.7f;
+        mover.Center = new Vector3(0f, 0.85f, 0f);
+        root.AddComponent<AnimationController>().Definition = CharacterAnimations.Create();
+        var audio = root.AddComponent<AudioSource>();
+        audio.PlayOnAwake = false;
+
+        BuildFigure(root.Transform, CharacterModels.Build(), material);
+        var cutter = new SceneObject("GrassCutter", root.Transform) { Layer = CharacterLayer };
+        var saw = CreateSaw(cutter.Transform, material);
+        var mower = new SceneObject("Mower", root.Transform) { Layer = CharacterLayer };
+        AddMesh(mower, VehicleModels.Mower(), material);
+        mower.SetActive(false);
+
+        var controll = root.AddComponent<CharacterControll>();
+        controll.AudioSource = audio;
+        controll._grassCutters = [cutter, mower];
+        controll._saws = [saw];
+        controll._movmentParams = Movement;
+        controll._sawScaleSpeed = SawScaleSpeed;
+        controll._stopAcceleration = StopAcceleration;
+
+        var listeners = new SceneObject("Listeners", root.Transform);
+        if (channels.SawShrink != null)
+        {
+            var shrink = listeners.AddComponent<VoidListener>();
+            shrink.GameEvent = channels.SawShrink;
+            shrink.eventResponse = new VoidResponse();
+            shrink.eventResponse.Add(controll, (c, _) => c.OnSawShrink());
+        }
+        if (channels.MountGrassCutter != null)
+        {
+            var mount = listeners.AddComponent<BoolListener>();
+            mount.GameEvent = channels.MountGrassCutter;
+            mount.eventResponse = new BoolResponse();
+            mount.eventResponse.Add(controll, (c, value) => c.OnMountGrassCutter(value));
+        }
+        return template;
+    }
+
+    /// <summary>The saw on its holder: a toothed disc whose cutting shape is a trigger disc on the saw layer.</summary>
+    static SceneObject CreateSaw(Transform holder, Material? material)
+    {
+        var saw = new SceneObject("Saw", holder) { Layer = InteractablesContent.SawLayer };
+        saw.Transform.LocalPosition = new Vector3(0f, 0.12f, SawReach);
+        saw.Transform.LocalScale = new Vector3(SawDiameter, 1f, SawDiameter);
+        AddMesh(saw, SawModel.Disc(1f), material);
+        var shape = saw.AddComponent<CylinderCollider>();
+        shape.IsTrigger = true;
+        shape.Radius = 0.5f;
+        shape.Height = 0.3f;
+        saw.AddComponent<SawCuttingResistance>();
+        return saw;
+    }
+
+    /// <summary>Bones as transforms, each carrying its part's mesh (rigid skinning by hierarchy).</summary>
+    static void BuildFigure(Transform root, CharacterParts parts, Material? material)
+    {
+        var hips = Bone("Hips", root, parts.Hips, parts.Torso, material);
+        Bone("Neck", hips, parts.Neck, parts.Head, material);
+        foreach (var (side, shoulder, hip) in new[] { ("Left", parts.LeftShoulder, parts.LeftHip), ("Right", parts.RightShoulder, parts.RightHip) })
+        {
+            var upperArm = Bone(side + "Shoulder", hips, shoulder, parts.UpperArm, material);
+            Bone(side + "Elbow", upperArm, parts.Elbow, parts.LowerArm, material);
+            var upperLeg = Bone(side + "Hip", hips, hip, parts.UpperLeg, material);
+            Bone(side + "Knee", upperLeg, parts.Knee, parts.LowerLeg, material);
+        }
+    }
+
+    static Transform Bone(string name, Transform parent, Vector3 joint, Mesh mesh, Material? material)
+    {
+        var bone = new SceneObject(name, parent) { Layer = CharacterLayer };
+        bone.Transform.LocalPosition = joint;
+        AddMesh(bone, mesh, material);
+        return bone.Transform;
+    }
+
+    static void AddMesh(SceneObject obj, Mesh mesh, Material? material)
+    {
+        obj.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        if (material != null) renderer.SharedMaterial = material;
+    }
+
+    /// <summary>The camera rig: the steering and follow component with the main camera under it.</summary>
+    public static Template CreateCameraRig(PlayerChannels channels)
+    {
+        var template = new Template("CameraRig");
+        var root = template.Root;
+        var input = root.AddComponent<PlayerInput>();
+        // Pull-back along the view axis as the saw grows from size 1 to 2.
+        input._cameraHeight = new AnimationCurve(new Keyframe(1f, 0f), new Keyframe(2f, 9f));
+        var cameraObject = new SceneObject("MainCamera", root.Transform);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 65f;
+        camera.NearClipPlane = 0.3f;
+        camera.FarClipPlane = 400f;
+        camera.BackgroundColor = new Color(0.55f, 0.8f, 0.95f, 1f);
+
+        var listeners = new SceneObject("Listeners", root.Transform);
+        if (channels.MountGrassCutter != null)
+        {
+            var mount = listeners.AddComponent<BoolListener>();
+            mount.GameEvent = channels.MountGrassCutter;
+            mount.eventResponse = new BoolResponse();
+            mount.eventResponse.Add(input, (i, value) => i.OnMountGrassCutter(value));
+        }
+        if (channels.CameraLock != null)
+        {
+            var hold = listeners.AddComponent<IntListener>();
+            hold.GameEvent = channels.CameraLock;
+            hold.eventResponse = new IntResponse();
+            hold.eventResponse.Add(input, (i, value) => i.OnCameraLock(value));
+        }
+        return template;
+    }
+
+    /// <summary>The HUD canvas with the floating joystick; the top band is left for the grass bars.</summary>
+    public static Template CreateHud(Sprite? ring = null, Sprite? knob = null)
+    {
+        var template = new Template("PlayerHud");
+        var canvas = template.Root.AddComponent<Canvas>();
+        canvas.SortOrder = 0;
+        UIRect.Of(template.Root);
+
+        var stickRect = UIFactory.CreateChild("JoyStick", template.Root.Transform);
+        stickRect.SizeDelta = new Vector2(220f, 220f);
+        var baseImage = stickRect.SceneObject.AddComponent<Image>();
+        ConfigureStickImage(baseImage, ring, new Color(1f, 1f, 1f, 0.45f));
+        var knobImage = UIFactory.CreateChild<Image>("Knob", stickRect.Transform);
+        knobImage.UIRect.SizeDelta = new Vector2(96f, 96f);
+        ConfigureStickImage(knobImage, knob, new Color(1f, 1f, 1f, 0.85f));
+        stickRect.SceneObject.AddComponent<UIJoyStick>();
+        return template;
+    }
+
+    static void ConfigureStickImage(Image image, Sprite? sprite, Color color)
+    {
+        image.Sprite = sprite;
+        image.Color = color;
+        // The joystick sits under the finger; it must not read as UI under the pointer.
+        image.RaycastTarget = false;
+        // Shown on the first touch.
+        image.Enabled = false;
+    }
+}
