@@ -1,0 +1,36 @@
+using Sawgrass.Engine.Rendering;
+
+namespace Sawgrass.Game.Content.Textures;
+
+/// <summary>White UI shapes with anti-aliased alpha edges; tint them with the image colour.</summary>
+public static class UITextures
+{
+    /// <summary>A rounded rectangle filling the texture (64 × 64 by default), for nine-slice panels and buttons.</summary>
+    public static Texture2D Panel(int size = 64, float cornerRadius = 16f)
+    {
+        float half = size * 0.5f;
+        return Shape("Panel", size, (x, y) => TexturePainter.RoundedRect(x, y, half, half, half - 0.5f, half - 0.5f, cornerRadius));
+    }
+
+    /// <summary>The joystick's base: a ring of the given thickness (pixels) touching the texture's edges.</summary>
+    public static Texture2D JoystickRing(int size = 128, float thickness = 10f)
+    {
+        float half = size * 0.5f, outer = half - 1f;
+        return Shape("JoystickRing", size, (x, y) =>
+        {
+            float d = TexturePainter.Disc(x, y, half, half, outer);
+            return MathF.Min(d, thickness - d);
+        });
+    }
+
+    /// <summary>The joystick's knob: a filled disc.</summary>
+    public static Texture2D JoystickKnob(int size = 128)
+    {
+        float half = size * 0.5f;
+        return Shape("JoystickKnob", size, (x, y) => TexturePainter.Disc(x, y, half, half, half - 1f));
+    }
+
+    static Texture2D Shape(string name, int size, Func<float, float, float> signedDistance) =>
+        TexturePainter.Paint(name, size, size, FilterMode.Bilinear, WrapMode.Clamp,
+            (x, y) => TexturePainter.White(TexturePainter.Coverage(signedDistance(x, y))));
+}
