@@ -5,7 +5,7 @@ namespace Sawgrass.Engine.Platform;
 
 /// <summary>Read-only settings from <c>settings.json</c> in the user data folder, loaded once.</summary>
 /// <remarks>
-/// Layout: <c>{"remoteConfig": {key: text}, "urls": {"userAgreement", "privacyPolicy", "networkTime"},
+/// Layout: <c>{"remoteConfig": {key: text}, "urls": {"userAgreement", "privacyPolicy", "studio", "networkTime"},
 /// "ads": {"notReady": [positions], "videoSeconds": n}}</c>. Every part is optional; a missing file gives the
 /// defaults silently, anything malformed gives a warning and the default for that part only.
 /// URLs that are not absolute http(s) are dropped with a warning, so the services never see them.
@@ -30,6 +30,9 @@ public sealed class Settings
 
     public Uri? UserAgreementUrl { get; private set; }
     public Uri? PrivacyPolicyUrl { get; private set; }
+
+    /// <summary>The studio's own web site (its pages, such as "/policy", hang off it).</summary>
+    public Uri? StudioUrl { get; private set; }
 
     /// <summary>Where the network clock asks for the time; null means "use local time".</summary>
     public Uri? NetworkTimeUrl { get; private set; }
@@ -99,6 +102,7 @@ public sealed class Settings
         {
             UserAgreementUrl = Url(urls, "userAgreement", source);
             PrivacyPolicyUrl = Url(urls, "privacyPolicy", source);
+            StudioUrl = Url(urls, "studio", source);
             NetworkTimeUrl = Url(urls, "networkTime", source);
         }
         if (Section(root, "ads", source) is { } ads)

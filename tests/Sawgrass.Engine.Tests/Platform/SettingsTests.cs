@@ -12,7 +12,7 @@ public class SettingsTests
         File.WriteAllText(dir.File("settings.json"), """
             {"remoteConfig": {"shopOpen": "1", "banner": "欢迎"},
              "urls": {"userAgreement": "https://example.com/terms", "privacyPolicy": "http://example.com/privacy",
-                      "networkTime": "https://time.example.com/"},
+                      "studio": "https://studio.example.com", "networkTime": "https://time.example.com/"},
              "ads": {"notReady": ["reward_double", "interstitial"], "videoSeconds": 2.5}}
             """);
 
@@ -24,6 +24,7 @@ public class SettingsTests
         Assert.Equal("fallback", remote.GetString("absent", "fallback"));
         Assert.Equal("https://example.com/terms", settings.UserAgreementUrl?.AbsoluteUri);
         Assert.Equal("http://example.com/privacy", settings.PrivacyPolicyUrl?.AbsoluteUri);
+        Assert.Equal("https://studio.example.com/", settings.StudioUrl?.AbsoluteUri);
         Assert.Equal("https://time.example.com/", settings.NetworkTimeUrl?.AbsoluteUri);
         Assert.True(settings.AdsNotReady.SetEquals(["reward_double", "interstitial"]));
         Assert.Equal(2.5f, settings.AdVideoSeconds);
@@ -65,7 +66,7 @@ public class SettingsTests
         var settings = Settings.Parse("""
             {"remoteConfig": {"good": "yes", "number": 3},
              "urls": {"userAgreement": "javascript:alert(1)", "privacyPolicy": "file:///etc/passwd",
-                      "networkTime": "https://user:secret@time.example.com/"},
+                      "studio": "/policy", "networkTime": "https://user:secret@time.example.com/"},
              "ads": {"notReady": ["banner", 7], "videoSeconds": -1}}
             """, source);
 
@@ -73,11 +74,12 @@ public class SettingsTests
         Assert.Equal("d", settings.GetRemoteConfig("number", "d"));
         Assert.Null(settings.UserAgreementUrl);
         Assert.Null(settings.PrivacyPolicyUrl);
+        Assert.Null(settings.StudioUrl);
         Assert.Null(settings.NetworkTimeUrl);
         Assert.True(settings.AdsNotReady.SetEquals(["banner"]));
         Assert.Equal(Settings.DefaultAdVideoSeconds, settings.AdVideoSeconds);
         var warnings = DebugLog.Snapshot().Count(e => e.Level == LogLevel.Warning && e.Message.Contains(source, StringComparison.Ordinal));
-        Assert.Equal(6, warnings);
+        Assert.Equal(7, warnings);
     }
 
     [Fact]

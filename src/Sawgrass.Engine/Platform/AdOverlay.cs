@@ -1,0 +1,267 @@
+using System.Globalization;
+using System.Numerics;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Rendering;
+using Sawgrass.Engine.UI;
+using Color = Sawgrass.Engine.Math.Color;
+using Rect = Sawgrass.Engine.Math.Rect;
+
+namespace Sawgrass.Engine.Platform;
+
+/// <summary>The desktop SDK's advertisements drawn over the game: full-screen videos, a banner, native boxes, the exit dialog.</summary>
+/// <remarks>
+/// One persistent canvas above every game canvas. Videos run one at a time on real time; one opened while another
+/// runs waits its turn. A video watched to the end reports success, one closed early (its Close button, or the
+/// game closing its position) reports failed.
+/// </remarks>
+internal sealed class AdOverlay : Behaviour
+{
+    internal const int SortOrder = 30000;
+    internal const float BannerHeight = 90f;
+
+    static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.94f);
+    static readonly Color BoxColor = new(0.15f, 0.35f, 0.75f, 0.9f);
+    static readonly Color ButtonColor = new(0.85f, 0.85f, 0.9f, 1f);
+
+    [NonSerialized] readonly Queue<Video> _waiting = new();
+    [NonSerialized] readonly Dictionary<string, Box> _boxes = new(StringComparer.Ordinal);
+    [NonSerialized] Func<float> _videoSeconds = () => Settings.DefaultAdVideoSeconds;
+    [NonSerialized] Video? _current;
+    [NonSerialized] int _shownSecond = -1;
+    [NonSerialized] Canvas _canvas = null!;
+    [NonSerialized] internal UIRect _videoPanel = null!;
+    [NonSerialized] internal TextLabel _videoTitle = null!;
+    [NonSerialized] internal TextLabel _countdown = null!;
+    [NonSerialized] internal Button _closeButton = null!;
+    [NonSerialized] internal UIRect _exitPanel = null!;
+    [NonSerialized] internal Button _exitQuitButton = null!;
+    [NonSerialized] internal Button _exitCancelButton = null!;
+
+    /// <summary>Builds the overlay as a persistent object of the current runtime.</summary>
+    internal static AdOverlay Create(Func<float> videoSeconds)
+    {
+        var root = new SceneObject("Ad Overlay");
+        SceneManager.MarkPersistent(root);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        var overlay = root.AddComponent<AdOverlay>();
+        overlay._canvas = canvas;
+        overlay._videoSeconds = videoSeconds;
+        overlay.BuildVideoPanel();
+        overlay.BuildExitPanel();
+        return overlay;
+    }
+
+    /// <summary>The position of the video on screen, or null.</summary>
+    internal string? ShowingVideo => _current?.Position;
+
+    /// <summary>Real seconds left of the video on screen (0 when none).</summary>
+    internal float VideoSecondsLeft => _current is null ? 0f : MathF.Max(0f, _current.Length - _current.Elapsed);
+
+    internal int WaitingVideos => _waiting.Count;
+
+    /// <summary>The labelled box shown for a banner or native position, or null.</summary>
+    internal UIRect? BoxOf(string position) => _boxes.TryGetValue(position, out var box) ? box.Rect : null;
+
+    internal void OpenVideo(string position, Action<int, AdResultInfo>? onResult)
+    {
+        _waiting.Enqueue(new Video(position, onResult));
+        if (_current is null) StartNext();
+    }
+
+    /// <summary>Shows a labelled native box for the position inside a screen rectangle (pixels); moves its old one.</summary>
+    internal void ShowNative(string position, Rect screenRect)
+    {
+        var box = BoxFor(position, "Native");
+        box.Rect.AnchorMin = box.Rect.AnchorMax = box.Rect.Pivot = Vector2.Zero;
+        box.ScreenRect = screenRect;
+        Place(box);
+    }
+
+    /// <summary>Shows a labelled strip for the position along the bottom of the window.</summary>
+    internal void ShowBanner(string position)
+    {
+        var box = BoxFor(position, "Banner");
+        box.ScreenRect = null;
+        box.Rect.AnchorMin = Vector2.Zero;
+        box.Rect.AnchorMax = Vector2.UnitX;
+        box.Rect.Pivot = new Vector2(0.5f, 0f);
+        box.Rect.AnchoredPosition = Vector2.Zero;
+        box.Rect.SizeDelta = new Vector2(0f, BannerHeight);
+    }
+
+    Box BoxFor(string position, string kind)
+    {
+        if (_boxes.TryGetValue(position, out var box)) return box;
+        var rect = UIFactory.CreateChild(kind + " " + position, Transform);
+        rect.SceneObject.AddComponent<Image>().Color = BoxColor;
+        var label = Label(rect.Transform, "Label", kind + " ad: " + position, 24f);
+        label.UIRect.Stretch();
+        box = new Box(rect);
+        _boxes.Add(position, box);
+        // Keeps the video panel and the exit dialog above every box.
+        _videoPanel.Transform.SetAsLastSibling();
+        _exitPanel.Transform.SetAsLastSibling();
+        return box;
+    }
+
+    /// <summary>Closes what the position shows; a waiting or running video of it ends as failed.</summary>
+    internal void Close(string position)
+    {
+        if (_boxes.Remove(position, out var box)) Destroy(box.Rect.SceneObject);
+        if (_waiting.Any(v => v.Position == position))
+        {
+            var keep = _waiting.ToArray();
+            _waiting.Clear();
+            foreach (var video in keep)
+            {
+                if (video.Position == position) Finish(video, AdResult.Failed);
+                else _waiting.Enqueue(video);
+            }
+        }
+        if (_current?.Position == position) EndCurrent(AdResult.Failed);
+    }
+
+    internal void OpenExitDialog() => _exitPanel.SceneObject.SetActive(true);
+
+    protected internal override void Update()
+    {
+        foreach (var box in _boxes.Values) Place(box);
+        if (_current is null) return;
+        _current.Elapsed += GameTime.UnscaledDeltaTime;
+        if (_current.Elapsed >= _current.Length)
+        {
+            EndCurrent(AdResult.Success);
+            return;
+        }
+        ShowCountdown();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        // Nobody will watch these any more; their handlers still hear that they failed.
+        var current = _current;
+        _current = null;
+        if (current is not null) Finish(current, AdResult.Failed);
+        while (_waiting.TryDequeue(out var video)) Finish(video, AdResult.Failed);
+    }
+
+    void StartNext()
+    {
+        if (!_waiting.TryDequeue(out var next))
+        {
+            _current = null;
+            _videoPanel.SceneObject.SetActive(false);
+            return;
+        }
+        next.Length = MathF.Max(0f, _videoSeconds());
+        _current = next;
+        _videoTitle.Text = "Advertisement: " + next.Position;
+        _shownSecond = -1;
+        ShowCountdown();
+        _videoPanel.SceneObject.SetActive(true);
+    }
+
+    void EndCurrent(int result)
+    {
+        var ended = _current!;
+        _current = null;
+        Finish(ended, result);
+        if (_current is null) StartNext();
+    }
+
+    void ShowCountdown()
+    {
+        // Rewritten only when the whole second changes, so a running video makes no garbage per frame.
+        int second = (int)MathF.Ceiling(VideoSecondsLeft);
+        if (second == _shownSecond) return;
+        _shownSecond = second;
+        _countdown.Text = second.ToString(CultureInfo.InvariantCulture);
+    }
+
+    static void Finish(Video video, int result) =>
+        PublishingSdk.Deliver(video.OnResult, result, new AdResultInfo(video.Position, video.Elapsed));
+
+    /// <summary>Native boxes follow their pixel rectangle through changes of the window's size.</summary>
+    void Place(Box box)
+    {
+        float scale = _canvas.ScaleFactor;
+        if (box.ScreenRect is not { } pixels || !(scale > 0f)) return;
+        box.Rect.AnchoredPosition = pixels.Min / scale;
+        box.Rect.SizeDelta = pixels.Size / scale;
+    }
+
+    void BuildVideoPanel()
+    {
+        _videoPanel = UIFactory.CreateChild("Video", Transform);
+        _videoPanel.Stretch();
+        _videoPanel.SceneObject.AddComponent<Image>().Color = PanelColor;
+        _videoTitle = Label(_videoPanel.Transform, "Title", "", 40f);
+        Place(_videoTitle.UIRect, new Vector2(0f, 0.55f), new Vector2(1f, 0.8f));
+        _countdown = Label(_videoPanel.Transform, "Countdown", "", 96f);
+        Place(_countdown.UIRect, new Vector2(0f, 0.35f), new Vector2(1f, 0.55f));
+        _closeButton = MakeButton(_videoPanel.Transform, "Close", new Vector2(0.7f, 0.9f), new Vector2(0.96f, 0.97f));
+        _closeButton.OnClick.Add(() =>
+        {
+            if (_current is not null) EndCurrent(AdResult.Failed);
+        });
+        _videoPanel.SceneObject.SetActive(false);
+    }
+
+    void BuildExitPanel()
+    {
+        _exitPanel = UIFactory.CreateChild("Exit Dialog", Transform);
+        _exitPanel.Stretch();
+        _exitPanel.SceneObject.AddComponent<Image>().Color = PanelColor;
+        var question = Label(_exitPanel.Transform, "Question", "Quit the game?", 44f);
+        Place(question.UIRect, new Vector2(0f, 0.55f), new Vector2(1f, 0.7f));
+        _exitQuitButton = MakeButton(_exitPanel.Transform, "Quit", new Vector2(0.1f, 0.4f), new Vector2(0.45f, 0.48f));
+        _exitQuitButton.OnClick.Add(Application.Quit);
+        _exitCancelButton = MakeButton(_exitPanel.Transform, "Cancel", new Vector2(0.55f, 0.4f), new Vector2(0.9f, 0.48f));
+        _exitCancelButton.OnClick.Add(() => _exitPanel.SceneObject.SetActive(false));
+        _exitPanel.SceneObject.SetActive(false);
+    }
+
+    static Button MakeButton(Transform parent, string text, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var rect = UIFactory.CreateChild(text + " Button", parent);
+        Place(rect, anchorMin, anchorMax);
+        rect.SceneObject.AddComponent<Image>().Color = ButtonColor;
+        var label = Label(rect.Transform, "Label", text, 32f);
+        label.UIRect.Stretch();
+        label.Color = Color.Black;
+        return rect.SceneObject.AddComponent<Button>();
+    }
+
+    static TextLabel Label(Transform parent, string name, string text, float size)
+    {
+        var label = UIFactory.CreateChild<TextLabel>(name, parent);
+        label.Text = text;
+        label.FontSize = size;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    static void Place(UIRect rect, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+    }
+
+    sealed class Video(string position, Action<int, AdResultInfo>? onResult)
+    {
+        public string Position { get; } = position;
+        public Action<int, AdResultInfo>? OnResult { get; } = onResult;
+        public float Length { get; set; }
+        public float Elapsed { get; set; }
+    }
+
+    sealed class Box(UIRect rect)
+    {
+        public UIRect Rect { get; } = rect;
+        public Rect? ScreenRect { get; set; }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Runtime.CompilerServices;
+using Sawgrass.Engine.Core;
+
+namespace Sawgrass.Engine.Platform;
+
+/// <summary>How game code reaches the platform: the publishing SDK, toasts, the browser, analytics and the settings.</summary>
+/// <remarks>
+/// The services belong to the current runtime: the host calls <see cref="Use"/> (or <see cref="UseDesktop"/>) once
+/// the runtime is current; a runtime that was given none gets headless stand-ins on first use (an in-memory SDK that
+/// answers ready and ends advertisements at once, in-memory analytics, a recording browser, default settings), so
+/// every test starts clean. Main thread only.
+/// </remarks>
+public static class PlatformServices
+{
+    static readonly ConditionalWeakTable<Runtime, Services> _byRuntime = new();
+
+    public static IPublishingSdk Sdk => Current.Sdk;
+
+    /// <summary>The toasts; shown by a persistent overlay in the current runtime (made on first use).</summary>
+    public static IToasts Toasts
+    {
+        get
+        {
+            var services = Current;
+            if (!services.ToastOverlay.IsAlive()) services.ToastOverlay = ToastOverlay.Create(services.Toasts);
+            return services.Toasts;
+        }
+    }
+
+    public static IBrowser Browser => Current.Browser;
+    public static IAnalytics Analytics => Current.Analytics;
+    public static Settings Settings => Current.Settings;
+
+    /// <summary>Gives the current runtime this SDK, with its analytics, browser and settings, and a fresh toast queue.</summary>
+    public static void Use(PublishingSdk sdk)
+    {
+        ArgumentNullException.ThrowIfNull(sdk);
+        _byRuntime.AddOrUpdate(Runtime.Require(), new Services(sdk));
+    }
+
+    /// <summary>Gives the current runtime the desktop SDK of a user data folder (settings.json, analytics.jsonl, system browser).</summary>
+    public static DesktopPublishingSdk UseDesktop(string userDataFolder)
+    {
+        var sdk = DesktopPublishingSdk.ForFolder(userDataFolder);
+        Use(sdk);
+        return sdk;
+    }
+
+    static Services Current => _byRuntime.GetValue(Runtime.Require(), static _ => new Services(new HeadlessPublishingSdk()));
+
+    sealed class Services(PublishingSdk sdk)
+    {
+        public IPublishingSdk Sdk { get; } = sdk;
+        public IAnalytics Analytics { get; } = sdk.Analytics;
+        public IBrowser Browser { get; } = sdk.Browser;
+        public Settings Settings { get; } = sdk.Settings;
+        public ToastQueue Toasts { get; } = new();
+        public ToastOverlay? ToastOverlay { get; set; }
+    }
+}

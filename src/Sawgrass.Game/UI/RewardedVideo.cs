@@ -1,0 +1,24 @@
+using Sawgrass.Engine.Platform;
+
+namespace Sawgrass.Game.UI;
+
+/// <summary>The advertisement buttons' way to a rewarded video: a toast when none is ready, else the event and the video.</summary>
+public static class RewardedVideo
+{
+    /// <summary>"No advertisement available."</summary>
+    public const string NoAdvertisementText = "暂无广告！";
+
+    /// <summary>Opens the video at <paramref name="position"/>; <paramref name="reward"/> runs only when it is watched.</summary>
+    /// <returns>False (after the toast) when the SDK has none ready.</returns>
+    public static bool Open(string position, Action reward)
+    {
+        if (!TJ.AdIsReady(position))
+        {
+            PlatformServices.Toasts.Show(NoAdvertisementText, ToastDuration.Long);
+            return false;
+        }
+        TJ.AdVideoReady(position);
+        TJ.openCommonAd(position, reward);
+        return true;
+    }
+}

@@ -1,0 +1,76 @@
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Hosting;
+using Sawgrass.Engine.Platform;
+
+namespace Sawgrass.Engine.Tests.Platform;
+
+public class PlatformServicesTests
+{
+    [Fact]
+    public void Services_OfAFreshRuntime_AreHeadlessAndNotSharedWithOtherRuntimes()
+    {
+        IPublishingSdk first;
+        using (var host = new TestHost())
+        {
+            first = PlatformServices.Sdk;
+            Assert.IsType<HeadlessPublishingSdk>(first);
+            Assert.IsType<InMemoryAnalytics>(PlatformServices.Analytics);
+            Assert.Same(first, PlatformServices.Sdk);
+        }
+        using (var host = new TestHost())
+        {
+            Assert.NotSame(first, PlatformServices.Sdk);
+        }
+    }
+
+    [Fact]
+    public void Use_ReplacesTheServicesWithTheSdksOwn()
+    {
+        using var host = new TestHost();
+        var analytics = new InMemoryAnalytics();
+        var browser = new RecordingBrowser();
+        var settings = Settings.Parse("""{"remoteConfig": {"Email": "a@example.com"}}""", "use test");
+        var sdk = new HeadlessPublishingSdk(settings, analytics, browser);
+
+        PlatformServices.Use(sdk);
+
+        Assert.Same(sdk, PlatformServices.Sdk);
+        Assert.Same(analytics, PlatformServices.Analytics);
+        Assert.Same(browser, PlatformServices.Browser);
+        Assert.Same(settings, PlatformServices.Settings);
+    }
+
+    [Fact]
+    public void UseDesktop_ReadsTheFolderAndWritesAnalyticsThere()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(Settings.FileName), """{"ads": {"notReady": ["banner"]}}""");
+        using var host = new TestHost();
+
+        var sdk = PlatformServices.UseDesktop(dir.Path);
+        PlatformServices.Sdk.Event("app_home_show");
+
+        Assert.False(sdk.IsReady("banner"));
+        Assert.Equal("""{"event":"app_home_show","attributes":{}}""", File.ReadAllText(dir.File(JsonlAnalytics.FileName)).TrimEnd());
+    }
+
+    [Fact]
+    public void Toasts_ShowOverTheGameForTheLongDurationWhileTimeIsStopped()
+    {
+        using var host = new TestHost(fixedDeltaTime: 0.1f);
+        GameTime.TimeScale = 0f;
+
+        PlatformServices.Toasts.Show("暂无广告！", ToastDuration.Long);
+        host.Tick();
+
+        var overlay = SceneManager.FindObjectOfType<ToastOverlay>()!;
+        Assert.True(overlay._box.SceneObject.ActiveInHierarchy);
+        Assert.Equal("暂无广告！", overlay._label.Text);
+
+        host.Tick(32);
+        Assert.Equal("暂无广告！", PlatformServices.Toasts.Current);
+        host.Tick(3);
+        Assert.Null(PlatformServices.Toasts.Current);
+        Assert.False(overlay._box.SceneObject.ActiveInHierarchy);
+    }
+}
