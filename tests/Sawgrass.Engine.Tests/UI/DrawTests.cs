@@ -191,4 +191,22 @@ public class DrawTests
         Assert.Equal(0, allocated);
         Assert.True(painter.Calls > 0);
     }
+
+    [Fact]
+    public void Draw_RawImage_ShowsARenderTextureWithItsUvRect()
+    {
+        using var ui = new UIScene();
+        var canvas = ui.Canvas("screen");
+        var preview = UIFactory.CreateChild<RawImage>("preview", canvas.Transform);
+        var target = new RenderTexture(64, 64, depth: false, name: "preview-camera");
+        preview.Texture = target;
+        preview.UvRect = new Rect(0f, 0f, 0.5f, 1f);
+        preview.UIRect.SizeDelta = new Vector2(100, 200);
+
+        Draw(ui, out var painter);
+
+        var quad = Assert.Single(painter.Quads);
+        Assert.Same(target, quad.Texture);
+        Assert.Equal(new Rect(0f, 0f, 0.5f, 1f), quad.Uv);
+    }
 }
