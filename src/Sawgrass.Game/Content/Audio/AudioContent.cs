@@ -1,0 +1,105 @@
+using Sawgrass.Engine.Audio;
+using Sawgrass.Engine.Core;
+using Sawgrass.Game.Framework;
+using Sawgrass.Game.Player;
+
+namespace Sawgrass.Game.Content.Audio;
+
+/// <summary>Puts the sound players into a scene or template: level sounds on channels, footsteps, loops.</summary>
+/// <remarks>
+/// The sound sets come from <see cref="Sounds.GameSounds.Create"/>. Each helper sets every field before the new
+/// components can run, so they work on live objects and on templates alike. In the game scene:
+/// <code>
+/// var sounds = GameSounds.Create(seed);
+/// AudioContent.BuildLevelSounds([
+///     (AudioContent.AsVoid(fieldCompleted, parent), sounds.LevelComplete),
+///     (AudioContent.AsVoid(moneyCollect, parent), sounds.Collect),
+///     (plankCut, sounds.Break)], parent);
+/// AudioContent.AddFootsteps(character, sounds.GrassFootSteps, sounds.ConcreteFootSteps);
+/// AudioContent.AddLoop(mower.Transform, "IdleSound", sounds.Idle);
+/// AudioContent.AddEngineLoop(carTemplate.Root, sounds.Engine);
+/// </code>
+/// </remarks>
+public static class AudioContent
+{
+    /// <summary>A "LevelSounds" object whose handler plays each sound when its channel is raised (listeners are made at its start).</summary>
+    public static LevelSoundsHandler BuildLevelSounds(IReadOnlyList<(VoidEvent Channel, AudioClipsData Sound)> items, Transform? parent = null)
+    {
+        var obj = new SceneObject("LevelSounds", parent);
+        var handler = obj.AddComponent<LevelSoundsHandler>();
+        handler.audioItems = new AudioItem[items.Count];
+        for (int i = 0; i < items.Count; i++)
+            handler.audioItems[i] = new AudioItem { callEvent = items[i].Channel, AudioData = items[i].Sound };
+        return handler;
+    }
+
+    /// <summary>
+    /// A parameterless channel raised whenever <paramref name="channel"/> is, for level sounds on valued channels
+    /// (field completed, collected amounts); the relaying listener lives on a child of <paramref name="parent"/>.
+    /// </summary>
+    public static VoidEvent AsVoid(IntEvent channel, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(channel);
+        var relayed = DataAsset.Create<VoidEvent>(channel.Name + "Sound");
+        var obj = new SceneObject(channel.Name + "SoundRelay", parent);
+        // Bound before it is enabled, so it registers itself.
+        obj.SetActive(false);
+        var listener = obj.AddComponent<IntListener>();
+        listener.GameEvent = channel;
+        listener.eventResponse = new IntResponse();
+        listener.eventResponse.Add(relayed, static (target, _) => target.Raise());
+        obj.SetActive(true);
+        return relayed;
+    }
+
+    /// <summary>
+    /// Adds footsteps to a character: a sound source when it has none, the <see cref="StepSoundsHandler"/> with both
+    /// step sets, and its <see cref="StepSoundsHandler.FootStepEvent"/> on the character's step notification.
+    /// </summary>
+    public static StepSoundsHandler AddFootsteps(CharacterControll character, AudioClipsData grass, AudioClipsData concrete)
+    {
+        ArgumentNullException.ThrowIfNull(character);
+        if (!character.AudioSource.IsAlive())
+        {
+            var source = character.SceneObject.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            character.AudioSource = source;
+        }
+        var steps = character.SceneObject.AddComponent<StepSoundsHandler>();
+        steps._grassFootSteps = grass;
+        steps._concreteFootSteps = concrete;
+        steps._characterControll = character;
+        character.OnStep.Add(steps, static (handler, _) => handler.FootStepEvent());
+        return steps;
+    }
+
+    /// <summary>A child object named <paramref name="name"/> playing a loop at full volume while it is active (a motor's idle, the saw's whirr).</summary>
+    public static LoopSoundHandler AddLoop(Transform parent, string name, AudioClipsData sound, bool active = true)
+    {
+        var obj = new SceneObject(name, parent);
+        // Inactive while it is put together: the handler picks its clip when it is enabled.
+        obj.SetActive(false);
+        var source = obj.AddComponent<AudioSource>();
+        source.Loop = true;
+        source.PlayOnAwake = false;
+        var handler = obj.AddComponent<LoopSoundHandler>();
+        handler._idleSound = sound;
+        obj.SetActive(active);
+        return handler;
+    }
+
+    /// <summary>
+    /// A looping engine sound on the vehicle's own object (its owner calls Initialize once and SetVolume every frame).
+    /// </summary>
+    public static LoopedSoundVolumeHandler AddEngineLoop(SceneObject vehicle, AudioClipsData engine)
+    {
+        ArgumentNullException.ThrowIfNull(vehicle);
+        var source = vehicle.AddComponent<AudioSource>();
+        source.Loop = true;
+        source.PlayOnAwake = false;
+        source.Volume = 0f;
+        var handler = vehicle.AddComponent<LoopedSoundVolumeHandler>();
+        handler.clipsData = engine;
+        return handler;
+    }
+}

@@ -1,0 +1,73 @@
+using Sawgrass.Engine.Audio;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Rendering;
+using Sawgrass.Game.Level;
+using Sawgrass.Game.Player;
+
+namespace Sawgrass.Game.Framework;
+
+/// <summary>Plays a sound on the character's source each time one of its channels is raised.</summary>
+/// <remarks>
+/// At start it adds one channel listener per item to its own object; they stay registered while enabled. The character
+/// comes from the level manager, looked up again while it has none; without a character sound source the sound plays
+/// at the main camera instead.
+/// </remarks>
+public sealed class LevelSoundsHandler : Behaviour
+{
+    public AudioItem[] audioItems = [];
+
+    internal CharacterControll? _character;
+    internal AudioSource? _audioSource;
+    internal Camera? _camera;
+
+    protected override void Start()
+    {
+        FindCharacter();
+        _camera = Camera.Main;
+        for (int i = 0; i < audioItems.Length; i++)
+        {
+            var item = audioItems[i];
+            if (item?.callEvent == null)
+            {
+                DebugLog.Warning($"{DisplayText}: sound item {i} has no channel; it is skipped.");
+                continue;
+            }
+            var listener = SceneObject.AddComponent<VoidListener>();
+            listener.GameEvent = item.callEvent;
+            listener.SetResponse(_ => Play(item.AudioData));
+            item.callEvent.RegisterListener(listener);
+        }
+    }
+
+    void Play(AudioClipsData? data)
+    {
+        if (data == null) return;
+        bool off = SoundSetting.IsOff;
+        var clip = data.GetClipWithVolume(out float volume);
+        if (!_audioSource.IsAlive()) FindCharacter();
+        var source = _audioSource;
+        if (off)
+        {
+            // A muted voice is still a voice: while the sound is off nothing starts at all.
+            if (source.IsAlive()) source!.Volume = 0f;
+            return;
+        }
+        if (clip == null) return;
+        if (source.IsAlive() && source!.IsActiveAndEnabled)
+        {
+            // The source may still be at 0 from a time the sound was off; the item's volume is the one-shot's scale.
+            source.Volume = 1f;
+            source.PlayOneShot(clip, volume);
+            return;
+        }
+        if (!_camera.IsAlive()) _camera = Camera.Main;
+        if (_camera.IsAlive()) AudioSource.PlayClipAtPoint(clip, _camera!.Transform.Position, volume);
+        else DebugLog.Warning($"{DisplayText}: no character sound source and no main camera; {clip.Name} is not played.");
+    }
+
+    void FindCharacter()
+    {
+        _character = LevelManager.Instance?.Character;
+        _audioSource = _character?.AudioSource;
+    }
+}

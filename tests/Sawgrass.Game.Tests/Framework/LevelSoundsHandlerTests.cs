@@ -1,0 +1,148 @@
+using Sawgrass.Engine.Audio;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Rendering;
+using Sawgrass.Game.Content.Audio;
+using Sawgrass.Game.Framework;
+using Sawgrass.Game.Player;
+
+namespace Sawgrass.Game.Tests.Framework;
+
+public class LevelSoundsHandlerTests
+{
+    static CharacterControll Character()
+    {
+        var obj = new SceneObject("Character");
+        var character = obj.AddComponent<CharacterControll>();
+        var source = obj.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        character.AudioSource = source;
+        return character;
+    }
+
+    [Fact]
+    public void Raise_WithTwoItemsOnTheChannel_PlaysOneClipOfEachOnTheCharacterSource()
+    {
+        using var f = new SoundFixture();
+        var character = Character();
+        var completed = DataAsset.Create<VoidEvent>("FieldCompleted");
+        var collected = DataAsset.Create<VoidEvent>("Collected");
+        var fanfare = SoundFixture.Data("Fanfare", randomly: false, "Fanfare");
+        fanfare._volume = 0.8f;
+        var chime = SoundFixture.Data("Chime", randomly: false, "Chime");
+        chime._volume = 0.5f;
+        var crack = SoundFixture.Data("Crack", randomly: false, "Crack");
+        AudioContent.BuildLevelSounds([(completed, fanfare), (completed, chime), (collected, crack)]);
+        f.Host.Tick();
+
+        completed.Raise();
+
+        Assert.Equal(["Chime", "Fanfare"], f.Playing().Order());
+        Assert.Equal(0.8f, f.Audio.Voices.Single(v => v.Clip.Name == "Fanfare").Volume, 5);
+        Assert.Equal(0.5f, f.Audio.Voices.Single(v => v.Clip.Name == "Chime").Volume, 5);
+        Assert.Null(f.Audio.Voices.First().Position);
+        Assert.True(character.AudioSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void Raise_SoundOff_StartsNoVoiceAndMutesTheSource()
+    {
+        using var f = new SoundFixture();
+        var character = Character();
+        var channel = DataAsset.Create<VoidEvent>("Collected");
+        var chime = SoundFixture.Data("Chime", randomly: false, "A", "B");
+        AudioContent.BuildLevelSounds([(channel, chime)]);
+        f.Host.Tick();
+        SoundFixture.SoundOff(true);
+
+        channel.Raise();
+        f.Host.Tick();
+        channel.Raise();
+
+        Assert.Equal(0, f.Audio.StartedCount);
+        Assert.Equal(0f, character.AudioSource!.Volume);
+        Assert.Equal(0, chime._index); // advanced twice over two clips
+    }
+
+    [Fact]
+    public void Raise_SoundBackOn_PlaysAtTheItemVolumeAgain()
+    {
+        using var f = new SoundFixture();
+        Character();
+        var channel = DataAsset.Create<VoidEvent>("Collected");
+        var chime = SoundFixture.Data("Chime", randomly: false, "A");
+        chime._volume = 0.7f;
+        AudioContent.BuildLevelSounds([(channel, chime)]);
+        f.Host.Tick();
+        SoundFixture.SoundOff(true);
+        channel.Raise();
+        SoundFixture.SoundOff(false);
+        f.Host.Tick();
+
+        channel.Raise();
+
+        Assert.Equal(0.7f, Assert.Single(f.Audio.Voices).Volume, 5);
+    }
+
+    [Fact]
+    public void Raise_WithoutCharacter_PlaysAtTheMainCamera()
+    {
+        using var f = new SoundFixture();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.Transform.Position = new(1f, 10f, -5f);
+        var channel = DataAsset.Create<VoidEvent>("Collected");
+        AudioContent.BuildLevelSounds([(channel, SoundFixture.Data("Chime", randomly: false, "A"))]);
+        f.Host.Tick();
+
+        channel.Raise();
+
+        Assert.Equal(new(1f, 10f, -5f), Assert.Single(f.Audio.Voices).Position);
+    }
+
+    [Fact]
+    public void Start_ItemWithoutChannel_WarnsAndKeepsTheOthers()
+    {
+        using var f = new SoundFixture();
+        Character();
+        var channel = DataAsset.Create<VoidEvent>("Collected");
+        var handler = AudioContent.BuildLevelSounds([(channel, SoundFixture.Data("Chime", randomly: false, "A"))]);
+        handler.audioItems = [new AudioItem(), handler.audioItems[0]];
+        f.Host.Tick();
+
+        channel.Raise();
+
+        Assert.Single(f.Audio.Voices);
+        Assert.True(DebugLog.Contains(LogLevel.Warning, "sound item 0 has no channel"));
+    }
+
+    [Fact]
+    public void Raise_AfterHandlerDisabled_PlaysNothing()
+    {
+        using var f = new SoundFixture();
+        Character();
+        var channel = DataAsset.Create<VoidEvent>("Collected");
+        var handler = AudioContent.BuildLevelSounds([(channel, SoundFixture.Data("Chime", randomly: false, "A"))]);
+        f.Host.Tick();
+
+        handler.SceneObject.SetActive(false);
+        channel.Raise();
+
+        Assert.Equal(0, f.Audio.StartedCount);
+    }
+
+    [Fact]
+    public void Raise_OnAValuedChannelThroughAsVoid_PlaysItsSoundOncePerRaise()
+    {
+        using var f = new SoundFixture();
+        Character();
+        var completed = DataAsset.Create<IntEvent>("FieldCompleted");
+        var fanfare = SoundFixture.Data("Fanfare", randomly: false, "Fanfare");
+        AudioContent.BuildLevelSounds([(AudioContent.AsVoid(completed), fanfare)]);
+        f.Host.Tick();
+
+        completed.Raise(4);
+        completed.Raise(5);
+
+        Assert.Equal(["Fanfare", "Fanfare"], f.Playing());
+    }
+}
