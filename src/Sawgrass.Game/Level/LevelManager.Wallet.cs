@@ -29,6 +29,7 @@ public sealed partial class LevelManager
     internal int _saveVersion = 1003;
     internal int _startCounter;
     internal int _finishCounter;
+    [NonSerialized] bool _progressLoaded;
 
     /// <summary>Stars held. Setting stores the absolute value and raises the channel with the value as given.</summary>
     /// <remarks>A positive value is a new total (the counter pulses); zero or negative asks for a quiet refresh.</remarks>
@@ -141,6 +142,9 @@ public sealed partial class LevelManager
     /// <remarks>Runs once, during the level manager's start-up.</remarks>
     internal void LoadProgress()
     {
+        // Once per run: every load counts a start.
+        if (_progressLoaded) return;
+        _progressLoaded = true;
         _startCounter = ReadSaved("StartCounter") + 1;
         Prefs.SetInt("StartCounter", _startCounter);
 

@@ -51,6 +51,14 @@ sealed class WalletFixture : IDisposable
         return channel;
     }
 
+    public void ForgetRaises()
+    {
+        Stars.Clear();
+        Moneys.Clear();
+        Vegetables.Clear();
+        Offers.Clear();
+    }
+
     public void Tick(int frames)
     {
         for (int i = 0; i < frames; i++) Runtime.Tick(1f / 60);

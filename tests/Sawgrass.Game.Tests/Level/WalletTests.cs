@@ -124,6 +124,8 @@ public class WalletTests
         using var f = new WalletFixture();
         new SceneObject("Ads").AddComponent<Rewarded>();
         f.Tick(1);
+        // The manager's start-up loaded a new game, refreshing the counters quietly; only the payment matters here.
+        f.ForgetRaises();
         Rewarded._fakeReadyFlag = true;
         f.Manager.AdTimer = 12f;
         bool rewarded = false;
