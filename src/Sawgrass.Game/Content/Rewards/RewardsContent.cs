@@ -23,6 +23,9 @@ public static class RewardsContent
     /// <summary>Collectables' bodies: they meet the ground (layer 0) and the character only.</summary>
     public const int CollectableLayer = 15;
 
+    /// <summary>Collectables' pickup triggers: only the character reaches them (the ground must not pick them up).</summary>
+    public const int PickupLayer = 16;
+
     /// <summary>Rewards on their way to the HUD; only the reward camera draws it and nothing collides on it.</summary>
     public const int FlyingLayer = FlyingCollectables.FlyingLayer;
 
@@ -47,6 +50,7 @@ public static class RewardsContent
         for (int layer = 0; layer < 32; layer++)
         {
             PhysicsSettings.SetLayerCollision(CollectableLayer, layer, layer == 0 || layer == PlayerContent.CharacterLayer);
+            PhysicsSettings.SetLayerCollision(PickupLayer, layer, layer == PlayerContent.CharacterLayer);
             PhysicsSettings.SetLayerCollision(FlyingLayer, layer, false);
         }
     }
@@ -66,7 +70,7 @@ public static class RewardsContent
         return camera;
     }
 
-    /// <summary>A physical, spinning collectable: rigid body, a visual first child, and a pickup trigger and a solid collider, both off.</summary>
+    /// <summary>A physical, spinning collectable: rigid body, a visual first child, a pickup trigger (on a child of its own layer) and a solid collider, both off.</summary>
     public static Template CreateCollectable(string name, CollectableType type, Mesh mesh, VoidEvent interact, int amount = 1,
         bool autoPick = true, Material? material = null)
     {
@@ -84,7 +88,8 @@ public static class RewardsContent
         var renderer = visual.AddComponent<MeshRenderer>();
         if (material != null) renderer.SharedMaterial = material;
 
-        var trigger = root.AddComponent<SphereCollider>();
+        var pickup = new SceneObject("Pickup", root.Transform) { Layer = PickupLayer };
+        var trigger = pickup.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.8f;
         trigger.Center = new Vector3(0f, 0.3f, 0f);
