@@ -16,14 +16,21 @@ catch (CommandLineException e)
     return CommandLine.UsageExitCode;
 }
 
+if (!options.Headless && !RaylibWindow.HasDisplay())
+{
+    Console.Error.WriteLine($"error: {new NoDisplayException().Message}");
+    return 1;
+}
+
 DebugLog.EchoToConsole = true;
 try
 {
-    DebugLog.OpenFile(Path.Combine(UserDataFolder.Resolve(options.DataDirectory), "sawgrass.log"));
-    int frames = options.Headless ? options.Frames ?? 0 : PainterCheck.Run(options);
-    float seconds = frames * (options.FixedDeltaTime ?? 1f / 60f);
-    Console.WriteLine(new RunSummary(frames, seconds, 0, 0, 0, 0, 0, DebugLog.WarningCount, DebugLog.ErrorCount));
-    return DebugLog.ErrorCount > 0 ? 1 : 0;
+    string dataFolder = UserDataFolder.Resolve(options.DataDirectory);
+    DebugLog.OpenFile(Path.Combine(dataFolder, "sawgrass.log"));
+    if (options.Bench) return RenderBench.Run(options);
+    var summary = DesktopRun.Run(options, dataFolder);
+    Console.WriteLine(summary);
+    return summary.Errors > 0 ? 1 : 0;
 }
 catch (NoDisplayException e)
 {

@@ -2,21 +2,23 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Hosting;
 
 namespace Sawgrass.Engine.Raylib;
 
 /// <summary>The game's native window: a resizable, vsynced, 4x multisampled raylib window.</summary>
 /// <remarks>One per process, created and used on the main thread. Each frame is drawn between
-/// <see cref="BeginFrame"/> and <see cref="EndFrame"/>. Full screen (F11 or Alt+Enter) is borderless windowed:
+/// <see cref="BeginFrame()"/> and <see cref="EndFrame"/>. Full screen (F11 or Alt+Enter) is borderless windowed:
 /// it covers the monitor at the desktop's resolution without a video mode switch, which behaves under X11 window
 /// managers and Xvfb where exclusive full screen may change the mode or fail.</remarks>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IWindow
 {
     public const int DefaultWidth = 576;
     public const int DefaultHeight = 1024;
     public const string DefaultTitle = "Sawgrass";
 
-    string? _screenshotPath;
+    Image? _captured;
+    bool _captureNext;
     bool _inFrame;
     bool _closed;
     int _targetFrameRate = -1;
@@ -63,6 +65,7 @@ public sealed class RaylibWindow : IDisposable
         get => _targetFrameRate;
         set
         {
+            if (value == _targetFrameRate) return;
             _targetFrameRate = value;
             Raylib_cs.Raylib.SetTargetFPS(value > 0 ? value : 0);
         }
@@ -70,6 +73,9 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameSeconds => Raylib_cs.Raylib.GetFrameTime();
+
+    /// <summary>Starts a frame, handles the full-screen keys and clears to black (cameras clear what they draw).</summary>
+    public void BeginFrame() => BeginFrame(new Raylib_cs.Color(0, 0, 0, 255));
 
     /// <summary>Starts a frame, handles the full-screen keys and clears to a colour.</summary>
     public void BeginFrame(Raylib_cs.Color clear)
@@ -87,25 +93,46 @@ public sealed class RaylibWindow : IDisposable
     public void EndFrame()
     {
         if (!_inFrame) throw new InvalidOperationException("EndFrame called without BeginFrame.");
-        if (_screenshotPath != null)
+        if (_captureNext)
         {
-            string path = _screenshotPath;
-            _screenshotPath = null;
-            WriteScreenshot(path);
+            _captureNext = false;
+            Rlgl.DrawRenderBatchActive();
+            DropCapture();
+            _captured = Raylib_cs.Raylib.LoadImageFromScreen();
         }
+        else DropCapture();
         Raylib_cs.Raylib.EndDrawing();
         _inFrame = false;
     }
 
-    /// <summary>Asks for a PNG of the frame being drawn (or, outside a frame, of the next one).</summary>
-    /// <remarks>The pixels are read at <see cref="EndFrame"/> just before the buffers swap, so the file holds what
-    /// was drawn, never a stale or black back buffer. Failures are logged as errors (see <see cref="LastScreenshotOk"/>).</remarks>
-    public void TakeScreenshot(string path)
+    /// <summary>Writes a PNG of the last frame shown (between frames) or of what is drawn so far (inside a frame).</summary>
+    /// <remarks>After a swap the back buffer is undefined and the front buffer cannot be read everywhere (Xvfb gives
+    /// black), so a frame meant for a screenshot should be kept with <see cref="CaptureNextFrame"/>; without one the
+    /// front buffer is read. Failures are logged as errors and return false.</remarks>
+    public bool TakeScreenshot(string path)
     {
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("A screenshot needs a file path.", nameof(path));
-        _screenshotPath = Path.GetFullPath(path);
-        LastScreenshotOk = false;
+        path = Path.GetFullPath(path);
+        if (_inFrame)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            try { return WriteScreenshot(image, path); }
+            finally { Raylib_cs.Raylib.UnloadImage(image); }
+        }
+        if (_captured is { } captured) return WriteScreenshot(captured, path);
+        NativeGL.ReadBuffer(NativeGL.Front);
+        try
+        {
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            try { return WriteScreenshot(image, path); }
+            finally { Raylib_cs.Raylib.UnloadImage(image); }
+        }
+        finally { NativeGL.ReadBuffer(NativeGL.Back); }
     }
+
+    /// <summary>Keeps a copy of the next frame as it is shown, for a later <see cref="TakeScreenshot"/>.</summary>
+    public void CaptureNextFrame() => _captureNext = true;
 
     /// <summary>True when the last requested screenshot was written.</summary>
     public bool LastScreenshotOk { get; private set; }
@@ -118,6 +145,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (_closed) return;
         _closed = true;
+        DropCapture();
         if (_inFrame)
         {
             Raylib_cs.Raylib.EndDrawing();
@@ -126,42 +154,42 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.CloseWindow();
     }
 
-    unsafe void WriteScreenshot(string path)
+    void DropCapture()
     {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        if (_captured is not { } image) return;
+        Raylib_cs.Raylib.UnloadImage(image);
+        _captured = null;
+    }
+
+    unsafe bool WriteScreenshot(Image image, string path)
+    {
+        LastScreenshotOk = false;
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8)
+            png = (byte*)Raylib_cs.Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (png == null || size <= 0)
+        {
+            DebugLog.Error($"Screenshot: raylib could not encode the frame as PNG for {path}");
+            return false;
+        }
         try
         {
-            int size = 0;
-            byte* png;
-            fixed (byte* type = ".png\0"u8)
-                png = (byte*)Raylib_cs.Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            if (png == null || size <= 0)
-            {
-                DebugLog.Error($"Screenshot: raylib could not encode the frame as PNG for {path}");
-                return;
-            }
-            try
-            {
-                string? folder = Path.GetDirectoryName(path);
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                using (var file = new FileStream(path, FileMode.Create, FileAccess.Write))
-                    file.Write(new ReadOnlySpan<byte>(png, size));
-                LastScreenshotOk = true;
-                DebugLog.Log($"Screenshot: {path} ({image.Width}x{image.Height})");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                DebugLog.Error($"Screenshot: cannot write {path}: {e.Message}");
-            }
-            finally
-            {
-                Raylib_cs.Raylib.MemFree(png);
-            }
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write))
+                file.Write(new ReadOnlySpan<byte>(png, size));
+            LastScreenshotOk = true;
+            DebugLog.Log($"Screenshot: {path} ({image.Width}x{image.Height})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Error($"Screenshot: cannot write {path}: {e.Message}");
         }
         finally
         {
-            Raylib_cs.Raylib.UnloadImage(image);
+            Raylib_cs.Raylib.MemFree(png);
         }
+        return LastScreenshotOk;
     }
 }

@@ -40,6 +40,7 @@ public sealed class Runtime : IDisposable
             Animation = new AnimationSystem();
             Particles = new ParticleSimulation();
             Rendering = new RenderSystem();
+            Rendering.UIPass = UI.Draw;
             Audio = new AudioSystem();
         }
         finally

@@ -24,7 +24,8 @@ public sealed class CommandLine
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --window WxH       window size in pixels\n" +
         "  --fullscreen       start borderless full screen\n" +
-        "  --demo             demo mode";
+        "  --demo             demo mode\n" +
+        "  --bench            rendering stress test: engine and bare raylib frame rates";
 
     /// <summary>Smallest and largest window side accepted by <c>--window</c>.</summary>
     public const int MinWindowSide = 64;
@@ -43,6 +44,9 @@ public sealed class CommandLine
     public int? WindowHeight { get; private set; }
     public bool Fullscreen { get; private set; }
     public bool Demo { get; private set; }
+
+    /// <summary>Runs the rendering stress test instead of the game (needs a window).</summary>
+    public bool Bench { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> with a message fit for the user.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -69,6 +73,7 @@ public sealed class CommandLine
                 case "--autoplay": result.Autoplay = Flag(name, inlineValue); break;
                 case "--fullscreen": result.Fullscreen = Flag(name, inlineValue); break;
                 case "--demo": result.Demo = Flag(name, inlineValue); break;
+                case "--bench": result.Bench = Flag(name, inlineValue); break;
                 case "--frames": result.Frames = PositiveInt(name, Value(args, ref i, name, inlineValue)); break;
                 case "--levels": result.Levels = PositiveInt(name, Value(args, ref i, name, inlineValue)); break;
                 case "--seed": result.Seed = AnyInt(name, Value(args, ref i, name, inlineValue)); break;
@@ -89,11 +94,12 @@ public sealed class CommandLine
             if (result.ScreenshotPath != null) throw new CommandLineException("--screenshot needs a window; drop --headless");
             if (result.WindowWidth != null) throw new CommandLineException("--window needs a window; drop --headless");
             if (result.Fullscreen) throw new CommandLineException("--fullscreen needs a window; drop --headless");
+            if (result.Bench) throw new CommandLineException("--bench measures drawing in a window; drop --headless");
         }
         return result;
     }
 
-    static bool IsKnown(string name) => name is "--headless" or "--new-game" or "--autoplay" or "--fullscreen" or "--demo"
+    static bool IsKnown(string name) => name is "--headless" or "--new-game" or "--autoplay" or "--fullscreen" or "--demo" or "--bench"
         or "--frames" or "--levels" or "--seed" or "--fixed-dt" or "--data-dir" or "--screenshot" or "--window";
 
     static bool Flag(string name, string? inlineValue)

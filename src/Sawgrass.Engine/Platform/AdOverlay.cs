@@ -58,8 +58,6 @@ internal sealed class AdOverlay : Behaviour
     /// <summary>Real seconds left of the video on screen (0 when none).</summary>
     internal float VideoSecondsLeft => _current is null ? 0f : MathF.Max(0f, _current.Length - _current.Elapsed);
 
-    internal int WaitingVideos => _waiting.Count;
-
     /// <summary>The labelled box shown for a banner or native position, or null.</summary>
     internal UIRect? BoxOf(string position) => _boxes.TryGetValue(position, out var box) ? box.Rect : null;
 

@@ -34,6 +34,8 @@ public sealed class CharacterControll : Behaviour
     internal MovmentParams _defualtMovementParams;
     internal float _sawScaleValue = 1f;
     internal float _lastGrassLeft = 1f;
+    // Looked up, not made: a scene without fields (a menu, a test) must not conjure a level manager.
+    [NonSerialized] LevelManager? _levelManager;
 
     /// <summary>Footstep notification from the walk animation, with <see cref="OnGrass"/>; the sound players listen here.</summary>
     public readonly CallbackList<bool> OnStep = new();
@@ -86,14 +88,15 @@ public sealed class CharacterControll : Behaviour
         _sawsDefualtScale = new Vector3[_saws.Length];
         for (int i = 0; i < _saws.Length; i++)
             _sawsDefualtScale[i] = _saws[i]?.Transform.LocalScale ?? Vector3.One;
-        _lastGrassLeft = LevelManager.Instance?.CurrentField?.GrassLeft ?? 1f;
+        _levelManager = SceneManager.FindObjectOfType<LevelManager>();
+        _lastGrassLeft = _levelManager?.CurrentField?.GrassLeft ?? 1f;
     }
 
     protected override void Update()
     {
         float dt = GameTime.DeltaTime;
         // Without a current field (between scenes) nothing is cut, so the saw keeps its size.
-        UpdateSawScale(LevelManager.Instance?.CurrentField?.GrassLeft ?? _lastGrassLeft, dt);
+        UpdateSawScale(_levelManager.IsAlive() ? _levelManager!.CurrentField?.GrassLeft ?? _lastGrassLeft : _lastGrassLeft, dt);
         Speed = TargetDirection.Length();
         if (TargetDirection.LengthSquared() >= ZeroSqrLength)
         {

@@ -18,6 +18,7 @@ public class CommandLineTests
         Assert.Null(line.ScreenshotPath);
         Assert.Null(line.WindowWidth);
         Assert.False(line.Fullscreen);
+        Assert.False(line.Bench);
     }
 
     [Fact]
@@ -25,7 +26,7 @@ public class CommandLineTests
     {
         var line = CommandLine.Parse([
             "--frames", "60", "--fixed-dt", "0.02", "--seed", "-7", "--data-dir", "/tmp/saw data", "--new-game",
-            "--autoplay", "--levels", "3", "--screenshot", "out.png", "--window", "600x1000", "--fullscreen", "--demo",
+            "--autoplay", "--levels", "3", "--screenshot", "out.png", "--window", "600x1000", "--fullscreen", "--demo", "--bench",
         ]);
 
         Assert.Equal(60, line.Frames);
@@ -40,6 +41,7 @@ public class CommandLineTests
         Assert.Equal(1000, line.WindowHeight);
         Assert.True(line.Fullscreen);
         Assert.True(line.Demo);
+        Assert.True(line.Bench);
         Assert.False(line.Headless);
     }
 
@@ -96,6 +98,9 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--headless", "--window", "600x800" }, "--window needs a window")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "--fullscreen needs a window")]
+    [InlineData(new[] { "--headless", "--bench" }, "--bench measures drawing in a window")]
+    [InlineData(new[] { "--bench=1" }, "--bench takes no value")]
+    [InlineData(new[] { "--bench", "--bench" }, "--bench is given more than once")]
     public void Parse_BadArguments_ThrowsWithClearMessage(string[] args, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

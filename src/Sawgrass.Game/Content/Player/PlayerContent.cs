@@ -3,12 +3,14 @@ using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Audio;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
+using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Content.Interactables;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Framework;
+using Sawgrass.Game.Grass;
 using Sawgrass.Game.Player;
 using Sawgrass.Game.UI;
 
@@ -26,6 +28,8 @@ public static class PlayerContent
     // The growth is per frame and per share of the field cut, so this is large: about +0.5 of size over a whole field.
     public const float SawScaleSpeed = 30f;
     public const float StopAcceleration = 2f;
+    const int SpraySegments = 8;
+    const int SprayPerSegment = 8;
 
     /// <summary>Rig offset from the character: up and back along the view's (1, 0, 1) diagonal.</summary>
     public static readonly Vector3 CameraOffset = new(-6f, 11f, -6f);
@@ -117,7 +121,51 @@ public static class PlayerContent
         shape.Radius = 0.5f;
         shape.Height = 0.3f;
         saw.AddComponent<SawCuttingResistance>();
+        saw.AddComponent<GrassMower>();
+        AddSprayPoints(saw.Transform);
         return saw;
+    }
+
+    /// <summary>The spray placeholder: edge points on the saw's front half, rim points even and segment middles odd.</summary>
+    static void AddSprayPoints(Transform saw)
+    {
+        var spray = new SceneObject("GrassSpray", saw);
+        var particles = spray.AddComponent<GrassMowingParticles>();
+        particles._normalOffset = 0.05f;
+        particles._particlesPerTriangle = SprayPerSegment;
+        for (int i = 0; i <= 2 * SpraySegments; i++)
+        {
+            // From the saw's left through its front to its right, in the saw's unit-diameter frame.
+            float angle = MathF.PI * i / (2 * SpraySegments);
+            var point = new SceneObject("EdgePoint" + i, spray.Transform);
+            point.Transform.LocalPosition = new Vector3(-0.5f * MathF.Cos(angle), 0.05f, 0.5f * MathF.Sin(angle));
+        }
+    }
+
+    /// <summary>The shared cut-grass spray the saw copies (the level manager's GrassMowingParticle); built inactive.</summary>
+    public static ParticleSystem CreateMowingSpray()
+    {
+        var root = new SceneObject("GrassMowingParticle");
+        var blades = root.AddComponent<ParticleSystem>();
+        ConfigureSpray(blades, size: 0.12f, lifetime: 0.7f, speedMin: 2f, speedMax: 4.5f);
+        var clumps = new SceneObject("Clumps", root.Transform).AddComponent<ParticleSystem>();
+        ConfigureSpray(clumps, size: 0.22f, lifetime: 0.5f, speedMin: 1f, speedMax: 2.5f);
+        root.SetActive(false);
+        return blades;
+    }
+
+    static void ConfigureSpray(ParticleSystem system, float size, float lifetime, float speedMin, float speedMax)
+    {
+        system.Main.Looping = true;
+        system.Main.StartLifetime = lifetime;
+        system.Main.StartSpeed = new MinMaxCurve(speedMin, speedMax);
+        system.Main.StartSize = size;
+        system.Main.GravityModifier = 1.5f;
+        system.Main.SimulationSpace = ParticleSystemSimulationSpace.World;
+        system.Main.MaxParticles = 600;
+        system.Emission.RateOverTime = 0f;
+        system.SizeOverLifetime.Enabled = true;
+        system.SizeOverLifetime.Size = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
     }
 
     /// <summary>Bones as transforms, each carrying its part's mesh (rigid skinning by hierarchy).</summary>

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Math;
+using Sawgrass.Game.Level;
+using Sawgrass.Game.Player;
+
+namespace Sawgrass.Game.Autoplay;
+
+/// <summary>Plays the game with a simulated finger: it drags towards the standing grass nearest the saw until the fields complete.</summary>
+/// <remarks>
+/// It never touches the character: it presses once, then keeps the finger at an offset from the press point, so the
+/// joystick, the steering and the saw do the work. After a completion it goes on to the next field's grass, which
+/// leads it through the opened border.
+/// </remarks>
+public sealed class AutoplayBot : Behaviour
+{
+    const float DragPixels = 90f;
+    const float RetargetSeconds = 0.4f;
+    const float StuckSeconds = 1.5f;
+    const float DetourSeconds = 0.8f;
+    // A cell chased this long sits inside the turning circle: back off and come at it straight.
+    const float ChaseSeconds = 3f;
+    // The stick turns screen directions by +45 degrees about up; the bot turns world directions back.
+    static readonly Quaternion WorldToScreen = QuaternionMath.AngleAxis(-45f, Vector3.UnitY);
+
+    AutoplayInput? _input;
+    int _startFieldIndex = -1;
+    int _targetCell = -1;
+    float _chaseTime;
+    float _retarget;
+    float _stuckTime;
+    float _detourTime;
+    Vector3 _detour;
+    Vector3 _lastPosition;
+    bool _pressed;
+
+    /// <summary>Fields completed since the bot started.</summary>
+    public int CompletedLevels { get; private set; }
+
+    /// <summary>Raised with the level just completed.</summary>
+    public event Action<int>? LevelCompleted;
+
+    /// <summary>Starts a bot that steers through the given input; it lives across scene loads.</summary>
+    public static AutoplayBot Attach(AutoplayInput input)
+    {
+        var obj = new SceneObject("AutoplayBot");
+        SceneManager.MarkPersistent(obj);
+        var bot = obj.AddComponent<AutoplayBot>();
+        bot._input = input;
+        return bot;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_input != null) _input.Finger = null;
+        _pressed = false;
+    }
+
+    protected override void Update()
+    {
+        var manager = LevelManager.Instance;
+        if (manager != null) CountCompletions(manager);
+        var field = manager?.CurrentField;
+        var character = manager?.Character;
+        if (_input == null || field == null || !character.IsAlive())
+        {
+            Lift();
+            return;
+        }
+
+        var saw = character!.Saw;
+        var from = saw != null && saw.ActiveInHierarchy ? saw.Transform.Position : character.Transform.Position;
+        var direction = ChooseDirection(field.Params, character, from);
+        if (!direction.IsNotZero())
+        {
+            Lift();
+            return;
+        }
+        Drag(direction);
+    }
+
+    void CountCompletions(LevelManager manager)
+    {
+        if (_startFieldIndex < 0) _startFieldIndex = manager.CurrentFieldIndex;
+        while (_startFieldIndex + CompletedLevels < manager.CurrentFieldIndex)
+        {
+            CompletedLevels++;
+            _targetCell = -1;
+            LevelCompleted?.Invoke(manager.Level - (manager.CurrentFieldIndex - _startFieldIndex - CompletedLevels) - 1);
+        }
+    }
+
+    Vector3 ChooseDirection(Grass.FieldParams mask, CharacterControll character, Vector3 from)
+    {
+        float dt = GameTime.DeltaTime;
+        var position = character.Transform.Position;
+        // A blocked walk (a border, a post) shows as no progress while steering: step aside for a moment.
+        _stuckTime = (position - _lastPosition).Length() < 0.5f * dt * character.MovementParams.MowingSpeedFactor && _pressed
+            ? _stuckTime + dt : 0f;
+        _lastPosition = position;
+        if (_detourTime > 0f)
+        {
+            _detourTime -= dt;
+            return _detour;
+        }
+        if (_stuckTime > StuckSeconds)
+        {
+            _stuckTime = 0f;
+            _detourTime = DetourSeconds;
+            float angle = GameRandom.Range(90f, 270f);
+            _detour = Vector3.Transform(character.Transform.Forward.Flat().NormalizedSafe(), QuaternionMath.AngleAxis(angle, Vector3.UnitY));
+            _targetCell = -1;
+            return _detour;
+        }
+
+        _retarget -= dt;
+        if (_targetCell < 0 || _retarget <= 0f || !(mask.grassColors[_targetCell].A > 0f))
+        {
+            int cell = NearestStanding(mask, from);
+            _chaseTime = cell == _targetCell ? _chaseTime : 0f;
+            _targetCell = cell;
+            _retarget = RetargetSeconds;
+        }
+        if (_targetCell < 0) return Vector3.Zero;
+        // The saw, not the body, has to reach the cell.
+        var toCell = (mask.GetPosition(_targetCell) - from).Flat().NormalizedSafe();
+        _chaseTime += dt;
+        if (_chaseTime > ChaseSeconds)
+        {
+            _chaseTime = 0f;
+            _detourTime = DetourSeconds;
+            _detour = -toCell;
+        }
+        return toCell;
+    }
+
+    /// <summary>The standing cell nearest a point, or -1 when none stands.</summary>
+    static int NearestStanding(Grass.FieldParams mask, Vector3 point)
+    {
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        var colors = mask.grassColors;
+        for (int i = 0; i < colors.Length; i++)
+        {
+            if (!(colors[i].A > 0f)) continue;
+            float d = Vector3.DistanceSquared(mask.GetPosition(i).Flat(), point.Flat());
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    void Drag(Vector3 worldDirection)
+    {
+        var screen = Vector3.Transform(worldDirection, WorldToScreen);
+        var press = new Vector2(_input!.ScreenSize.X * 0.5f, _input.ScreenSize.Y * 0.3f);
+        if (!_pressed)
+        {
+            // The first frame of a touch puts the joystick's base under the finger.
+            _input.Finger = press;
+            _pressed = true;
+            return;
+        }
+        _input.Finger = press + new Vector2(screen.X, screen.Z) * DragPixels;
+    }
+
+    void Lift()
+    {
+        if (_input != null) _input.Finger = null;
+        _pressed = false;
+    }
+}

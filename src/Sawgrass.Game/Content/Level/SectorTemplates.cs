@@ -1,0 +1,223 @@
+using System.Numerics;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Math;
+using Sawgrass.Engine.Physics;
+using Sawgrass.Engine.Rendering;
+using Sawgrass.Game.Content.Models;
+using Sawgrass.Game.Content.Shaders;
+using Sawgrass.Game.Content.Textures;
+using Sawgrass.Game.Grass;
+
+namespace Sawgrass.Game.Content.Level;
+
+/// <summary>The sector templates: a 40 m grass field with its ground, borders, fences, props, road strip and push camera.</summary>
+/// <remarks>
+/// Layout in the sector's frame: the grass square runs from (0, 0, 0) to (40, 0, 40); the exit anchor (first child) is
+/// at (40, 0, 0); the road runs along x at z = -4 under every sector; trees stand beyond the far (+z) side.
+/// </remarks>
+public sealed class SectorTemplates
+{
+    public const float FieldSize = FieldParams.MAX_FIELD_LENGTH;
+    public const float RoadZ = -4f;
+    public const float RoadWidth = 6f;
+    const float BorderThickness = 0.4f;
+    const float BorderHeight = 2f;
+    const int PlanksPerFence = 12;
+    const float PlankSpacing = 0.35f;
+
+    // Grass at the player's scale: knee-high blades, thin, packed 0.3125 m apart.
+    internal const float BladeHalfWidth = 0.07f;
+    internal const float BladeHeight = 0.35f;
+    internal const float BladeHeightRandom = 0.08f;
+    internal const float BladeTiltRandom = 0.06f;
+    internal const float BladePositionRandom = 0.1f;
+    internal const float BladeThicknessRandom = 0.02f;
+
+    readonly GameRandom _random;
+    readonly Material _lit = new(Shader.Lit, "Props");
+    readonly Material _grass = GameMaterials.Grass();
+    readonly Material _ground = GameMaterials.Ground();
+    readonly Material _shadow = GameMaterials.Shadow();
+    readonly Material _blur = GameMaterials.Blur();
+    readonly Material _pushFade = GameMaterials.PushFade();
+    readonly Mesh _groundTile = GroundModels.Tile();
+    readonly Mesh _road = RoadModels.Segment(FieldSize, RoadWidth);
+    readonly Mesh _shadowQuad;
+    readonly Template? _fencePlank;
+    readonly Template[] _trees;
+    readonly Template[] _shrubs;
+
+    /// <param name="random">Shapes the props and the flower texture.</param>
+    /// <param name="fencePlank">The breakable plank; without one the fence groups stay empty.</param>
+    public SectorTemplates(GameRandom random, Template? fencePlank)
+    {
+        _random = random;
+        _fencePlank = fencePlank;
+        _trees = PropTemplates.Trees(random, _lit);
+        _shrubs = PropTemplates.Shrubs(random, _lit);
+        _shadowQuad = new MeshBuilder()
+            .AddQuad(new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, FieldSize), new Vector3(FieldSize, 0f, FieldSize), new Vector3(FieldSize, 0f, 0f),
+                Color.White, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f))
+            .Build("FieldShadow");
+    }
+
+    /// <summary>The ordinary sectors: a rounded meadow, a meadow with a pond, a meadow cut by a winding path.</summary>
+    public List<Template> Ordinary() =>
+    [
+        Meadow(),
+        PondMeadow(),
+        PathMeadow(),
+    ];
+
+    public Template Meadow() => Sector("Meadow", GrassShapeTextures.RoundedSquare(), Color.FromHex("#7CC95A"));
+
+    public Template PondMeadow()
+    {
+        var sector = Sector("PondMeadow", GrassShapeTextures.Pond(), Color.FromHex("#76C15A"));
+        // The pond sits where the shape has no grass: cell (82, 74), 18 cells across.
+        var water = new SceneObject("Pond", sector.Root.Transform);
+        water.Transform.LocalPosition = new Vector3(82f * 0.3125f, 0.02f, 74f * 0.3125f);
+        water.AddComponent<MeshFilter>().Mesh = new MeshBuilder().AddCylinder(Vector3.Zero, 18f * 0.3125f, 0.02f, 20, Color.FromHex("#4FB6E8")).Build("Pond");
+        water.AddComponent<MeshRenderer>().SharedMaterial = _lit;
+        return sector;
+    }
+
+    public Template PathMeadow() => Sector("PathMeadow", GrassShapeTextures.Path(), Color.FromHex("#86CF5E"));
+
+    /// <summary>The salesman's sector: a smaller sandy yard with a striped market stall at its far side.</summary>
+    public Template Salesman()
+    {
+        var sector = Sector("Salesman", GrassShapeTextures.RoundedSquare(28f), Color.FromHex("#E3C48A"));
+        var stall = new SceneObject("Stall", sector.Root.Transform);
+        stall.Transform.LocalPosition = new Vector3(20f, 0f, 43f);
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1f, 1.5f), PropPalette.Wood);
+        foreach (float x in new[] { -1.9f, 1.9f })
+            b.AddBox(new Vector3(x, 1.4f, -0.6f), new Vector3(0.12f, 2.8f, 0.12f), PropPalette.Wood);
+        for (int i = 0; i < 6; i++)
+            b.AddBox(new Vector3(-1.75f + i * 0.7f, 2.85f, -0.4f), new Vector3(0.7f, 0.1f, 1.8f), i % 2 == 0 ? Color.FromHex("#E84A4A") : Color.White);
+        stall.AddComponent<MeshFilter>().Mesh = b.Build("Stall");
+        stall.AddComponent<MeshRenderer>().SharedMaterial = _lit;
+        return sector;
+    }
+
+    Template Sector(string name, Texture2D shape, Color vergeColor)
+    {
+        var template = new Template(name);
+        var root = template.Root;
+        root.AddComponent<MeshFilter>().Mesh = _groundTile;
+        root.AddComponent<MeshRenderer>().SharedMaterial = _ground;
+        new SceneObject("ExitAnchor", root.Transform).Transform.LocalPosition = new Vector3(FieldSize, 0f, 0f);
+
+        AddGrass(root, shape);
+        AddVerge(root, vergeColor);
+        AddRoad(root);
+        AddFence(root, "EntryFence", 0.3f);
+        AddFence(root, "ExitFence", FieldSize - 0.3f);
+        AddProps(root);
+        return template;
+    }
+
+    void AddGrass(SceneObject root, Texture2D shape)
+    {
+        var grass = new SceneObject("Grass", root.Transform);
+        grass.AddComponent<MeshFilter>();
+        grass.AddComponent<MeshRenderer>();
+        grass.AddComponent<GrassGround>();
+        grass.AddComponent<FrustumCulling>();
+
+        var shadowObject = new SceneObject("Shadow", grass.Transform);
+        shadowObject.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
+        shadowObject.AddComponent<MeshFilter>().Mesh = _shadowQuad;
+        var shadowRenderer = shadowObject.AddComponent<MeshRenderer>();
+        var blit = grass.AddComponent<ShadowBlit>();
+        blit._blur = _blur;
+        blit._colorBlur = _blur;
+        blit._shadow = shadowRenderer;
+
+        var generator = grass.AddComponent<GrassGenerator>();
+        generator._grassTextures = [shape, .. GrassColorTextures.DefaultSet(_random)];
+        generator._grassMaterial = _grass;
+        generator._shadowMaterial = _shadow;
+        generator._grassSize = BladeHalfWidth;
+        generator._grassHeight = BladeHeight;
+        generator._heightRandom = BladeHeightRandom;
+        generator._tiltRandom = BladeTiltRandom;
+        generator._positionRandom = BladePositionRandom;
+        generator._thicknessRandom = BladeThicknessRandom;
+        generator.Borders = [Border(root, "EntryBorder", 0f), Border(root, "ExitBorder", FieldSize)];
+
+        // Looks straight down over the 40 m square, so the push map lines up with the grass lattice.
+        var cameraObject = new SceneObject("PushCamera", grass.Transform);
+        cameraObject.Transform.LocalPosition = new Vector3(FieldSize * 0.5f, 20f, FieldSize * 0.5f);
+        cameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = FieldSize * 0.5f;
+        camera.Aspect = 1f;
+        camera.NearClipPlane = 0.1f;
+        camera.FarClipPlane = 40f;
+        cameraObject.AddComponent<PushBlit>()._fadingMaterial = _pushFade;
+        cameraObject.SetActive(false);
+    }
+
+    static Collider Border(SceneObject root, string name, float x)
+    {
+        var border = new SceneObject(name, root.Transform);
+        border.Transform.LocalPosition = new Vector3(x, BorderHeight * 0.5f, FieldSize * 0.5f);
+        var box = border.AddComponent<BoxCollider>();
+        box.Size = new Vector3(BorderThickness, BorderHeight, FieldSize + 8f);
+        return box;
+    }
+
+    void AddVerge(SceneObject root, Color color)
+    {
+        var verge = new SceneObject("Verge", root.Transform);
+        verge.Transform.LocalPosition = new Vector3(0f, -0.03f, 0f);
+        var b = new MeshBuilder().AddBox(new Vector3(FieldSize * 0.5f, -0.05f, FieldSize * 0.5f + 4f), new Vector3(FieldSize, 0.1f, FieldSize + 24f), color);
+        verge.AddComponent<MeshFilter>().Mesh = b.Build("Verge");
+        verge.AddComponent<MeshRenderer>().SharedMaterial = _lit;
+    }
+
+    void AddRoad(SceneObject root)
+    {
+        var road = new SceneObject("Road", root.Transform);
+        road.Transform.LocalPosition = new Vector3(0f, 0f, RoadZ);
+        road.AddComponent<MeshFilter>().Mesh = _road;
+        road.AddComponent<MeshRenderer>().SharedMaterial = _lit;
+    }
+
+    /// <summary>A fence group across the gap in the middle of a border: group → "Planks" → planks (the field hides the group).</summary>
+    void AddFence(SceneObject root, string name, float x)
+    {
+        var group = new SceneObject(name, root.Transform);
+        var row = new SceneObject("Planks", group.Transform);
+        row.Transform.LocalPosition = new Vector3(x, 0f, FieldSize * 0.5f - PlanksPerFence * PlankSpacing * 0.5f);
+        row.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.5f);
+        if (_fencePlank == null) return;
+        for (int i = 0; i < PlanksPerFence; i++)
+            EngineObject.Instantiate(_fencePlank, new Vector3(x, 0f, row.Transform.LocalPosition.Z + i * PlankSpacing), row.Transform.LocalRotation, row.Transform);
+    }
+
+    /// <summary>Two placers: trees in a band beyond the far side, shrubs and flowers along the near edge by the road.</summary>
+    void AddProps(SceneObject root)
+    {
+        Placer(root, "Trees", _trees, 0.8f, z: FieldSize + 4f, rows: 2, rowStep: 4f);
+        Placer(root, "Shrubs", _shrubs, 0.6f, z: -1f, rows: 1, rowStep: 0f);
+    }
+
+    static void Placer(SceneObject root, string name, Template[] templates, float rate, float z, int rows, float rowStep)
+    {
+        var placerObject = new SceneObject(name, root.Transform);
+        for (int g = 0; g < 8; g++)
+        {
+            var group = new SceneObject("Group", placerObject.Transform);
+            for (int r = 0; r < rows; r++)
+                for (int s = 0; s < 2; s++)
+                    new SceneObject("Spot", group.Transform).Transform.LocalPosition = new Vector3(g * 5f + 1.5f + s * 2f, 0f, z + r * rowStep);
+        }
+        var placer = placerObject.AddComponent<EntitiesPlacer>();
+        placer._templates = templates;
+        placer._spawnRate = rate;
+    }
+}
