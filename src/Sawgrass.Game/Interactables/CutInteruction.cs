@@ -27,8 +27,7 @@ public sealed class CutInteruction : Behaviour
     [NonSerialized] internal RigidBody? _flyingPart;
     [NonSerialized] internal Vector3 _initialPosition;
     [NonSerialized] internal Quaternion _initialRotation = Quaternion.Identity;
-    // The star object itself: its collectable component comes with the flying collectables.
-    [NonSerialized] internal SceneObject? _star;
+    [NonSerialized] internal FlyingCollectables? _star;
 
     /// <summary>True while the obstacle can be cut.</summary>
     public bool IsArmed => _collider != null && _collider.Enabled;
@@ -85,7 +84,7 @@ public sealed class CutInteruction : Behaviour
             _flyingPart.AddForce((Vector3.UnitY + spread) * _force, ForceMode.Impulse);
             _flyingPart.AddRelativeTorque(new Vector3(Spread(rotValue), 0.5f * Spread(rotValue), Spread(rotValue)), ForceMode.Impulse);
         }
-        if (_starTemplate != null && _star.IsAlive()) _star!.SetActive(true);
+        if (_starTemplate != null && _star.IsAlive()) ReleaseStar(_star!);
         if (_sawShrink.IsAlive()) _sawShrink!.Raise();
         if (_cut.IsAlive()) _cut!.Raise();
         if (_flyingPart != null) StartRoutine(HideFlyingPart());
@@ -113,8 +112,19 @@ public sealed class CutInteruction : Behaviour
     void PrepareStar()
     {
         if (_starTemplate == null || _star.IsAlive()) return;
-        _star = Instantiate(_starTemplate, Transform.Position, Transform.Rotation, Transform);
-        _star.SetActive(false);
+        var star = Instantiate(_starTemplate, Transform.Position, Transform.Rotation, Transform);
+        star.SetActive(false);
+        _star = star.GetComponent<FlyingCollectables>();
+        if (_star != null) return;
+        DebugLog.Warning($"{DisplayText}: the star template has no flying collectable; no star is released.");
+        Destroy(star);
+    }
+
+    // Released, the star flies on its own: a field moved or retired meanwhile must not take it along.
+    static void ReleaseStar(FlyingCollectables star)
+    {
+        star.Transform.SetParent(null, true);
+        star.SceneObject.SetActive(true);
     }
 
     static float Spread(float range) => GameRandom.Range(-range, range);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
+using Sawgrass.Engine.UI;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.UI;
 
@@ -112,6 +113,15 @@ public sealed partial class LevelManager
             : -1;
         if (_rewardedOffering.IsAlive()) _rewardedOffering!.Raise(offer);
     }
+
+    /// <summary>The HUD counter that collectables of the type fly to; null for None or when no counter is registered.</summary>
+    public UIRect? GetCollectableUIRect(CollectableType type) => type switch
+    {
+        CollectableType.Star => UIElementPosition.Get(UIElementPosition.StarsCounter),
+        CollectableType.Money => UIElementPosition.Get(UIElementPosition.MoneyCounter),
+        CollectableType.Vegetable => UIElementPosition.Get(UIElementPosition.VegetablesCounter),
+        _ => null,
+    };
 
     /// <summary>Writes the progress to the preference store; the outfits follow through the character's inventory.</summary>
     public void AutoSave()

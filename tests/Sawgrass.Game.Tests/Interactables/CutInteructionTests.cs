@@ -3,6 +3,9 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Game.Content.Interactables;
+using Sawgrass.Game.Content.Models;
+using Sawgrass.Game.Content.Rewards;
+using Sawgrass.Game.Level;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Interactables;
 
@@ -20,7 +23,7 @@ public class CutInteructionTests
             SawShrink = DataAsset.Create<VoidEvent>("SawShrink");
             Cut = DataAsset.Create<VoidEvent>("Cut");
             SawShrink.RegisterListener(new Counter(() => Raised.Add("shrink")));
-            Star = withStar ? new Template("Star") : null;
+            Star = withStar ? RewardsContent.CreateCollectable("Star", CollectableType.Star, CollectableModels.Star(), DataAsset.Create<VoidEvent>("Interact")) : null;
             Host.Load("Fence", _ =>
             {
                 InteractablesContent.ConfigureLayers();
@@ -116,14 +119,14 @@ public class CutInteructionTests
     public void Touch_WithStarTemplate_ActivatesTheOnePreparedStar()
     {
         using var f = new Fixture(withStar: true);
-        var star = f.Obstacle._star!;
+        var star = f.Obstacle._star!.SceneObject;
         Assert.False(star.ActiveSelf);
         f.Obstacle.EnableCollider();
 
         f.Touch();
 
         Assert.True(star.ActiveSelf);
-        Assert.Same(star, f.Obstacle._star);
+        Assert.Same(star, f.Obstacle._star!.SceneObject);
     }
 
     [Fact]
@@ -137,11 +140,11 @@ public class CutInteructionTests
         f.Obstacle.Restore();
         Assert.Same(first, f.Obstacle._star);
 
-        EngineObject.Destroy(first);
+        EngineObject.Destroy(first.SceneObject);
         f.Host.Tick();
         f.Obstacle.Restore();
         Assert.NotSame(first, f.Obstacle._star);
-        Assert.False(f.Obstacle._star!.ActiveSelf);
+        Assert.False(f.Obstacle._star!.SceneObject.ActiveSelf);
     }
 
     [Fact]

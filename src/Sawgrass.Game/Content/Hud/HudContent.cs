@@ -1,0 +1,276 @@
+using System.Numerics;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Math;
+using Sawgrass.Engine.Rendering;
+using Sawgrass.Engine.UI;
+using Sawgrass.Game.Content.Models;
+using Sawgrass.Game.Content.Textures;
+using Sawgrass.Game.Framework;
+using Sawgrass.Game.UI;
+
+namespace Sawgrass.Game.Content.Hud;
+
+/// <summary>The level HUD: wallet and level counters, the field-complete banner, the flying money packs and the level-complete, settings and quit panels.</summary>
+/// <remarks>
+/// Entry point: <see cref="Build"/>, inside the scene builder, onto the game's HUD canvas. The counters register as
+/// "MoneyCounter", "StarsCounter" and "VegetablesCounter" (flying rewards aim at them); the star and vegetable counters
+/// slide in while the collect channel keeps firing. The quit panel starts hidden; the back-key handler shows it.
+/// </remarks>
+public static class HudContent
+{
+    static readonly Color PanelColor = new(1f, 1f, 1f, 0.92f);
+    static readonly Color CounterColor = new(0f, 0f, 0f, 0.35f);
+    static readonly Color DimColor = new(0f, 0f, 0f, 0.55f);
+    static readonly Color GreenButton = Color.FromHex("#4DBF6A");
+    static readonly Color OrangeButton = Color.FromHex("#FF9F1C");
+    static readonly Color GreyButton = Color.FromHex("#9AA3AD");
+    static readonly Color DarkText = Color.FromHex("#333A45");
+
+    /// <param name="canvas">The HUD canvas to build under.</param>
+    /// <param name="channels">The channels the elements listen to.</param>
+    /// <param name="booster">The booster offer shown after level 4's panel (the booster dialogue), if the scene has one.</param>
+    public static HudParts Build(Canvas canvas, HudChannels channels, SceneObject? booster = null)
+    {
+        var root = canvas.Transform;
+        var panel = new Sprite(UITextures.Panel()) { Name = "Panel" };
+
+        var money = Counter(root, UIElementPosition.MoneyCounter, new Vector2(90f, -44f), PropPalette.Gold, panel);
+        var stars = Counter(root, UIElementPosition.StarsCounter, new Vector2(90f, -108f), PropPalette.Gold, panel);
+        var vegetables = Counter(root, UIElementPosition.VegetablesCounter, new Vector2(90f, -172f), PropPalette.Carrot, panel);
+        stars.SceneObject.AddComponent<UICounterHandler>();
+        vegetables.SceneObject.AddComponent<UICounterHandler>();
+
+        var levelRect = UIFactory.CreateChild("LevelCounter", root);
+        Place(levelRect, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(200f, 56f));
+        Image(levelRect.Transform, "Background", panel, CounterColor, stretch: true);
+        var levelText = Label(levelRect.Transform, "Text", UICollectableCounter.LevelPrefix + "1", 28f, Color.White, stretch: true);
+        var levelCounter = levelRect.SceneObject.AddComponent<UICollectableCounter>();
+        var all = new[] { money, stars, vegetables, levelCounter };
+        foreach (var counter in all)
+        {
+            counter.MoneyText = money.GetComponentInChildren<TextLabel>();
+            counter.StarText = stars.GetComponentInChildren<TextLabel>();
+            counter.radishText = vegetables.GetComponentInChildren<TextLabel>();
+            counter.LevelText = levelText;
+        }
+        var level = levelRect.SceneObject.AddComponent<UILevelCounter>();
+        level.Booster = booster;
+
+        var settingsButton = MakeButton(root, "SettingsButton", "⚙", new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), GreyButton, panel);
+        settingsButton.OnClick.Add(level, static l => l.showPanel());
+
+        var bannerRect = UIFactory.CreateChild("FieldComplete", root);
+        Place(bannerRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(420f, 96f));
+        Image(bannerRect.Transform, "Background", panel, OrangeButton, stretch: true);
+        Label(bannerRect.Transform, "Text", "Field complete!", 40f, Color.White, stretch: true);
+        var banner = bannerRect.SceneObject.AddComponent<UICompleteHandler>();
+
+        var mini = UIFactory.CreateChild("MiniVideo", root);
+        Place(mini, new Vector2(1f, 0f), new Vector2(-100f, 100f), new Vector2(180f, 180f));
+        level.HtTransform = mini;
+
+        BuildCompletePanel(root, level, panel);
+        BuildSettingsPanel(root, level, panel);
+        var quit = BuildQuitPanel(root, panel);
+        var flying = BuildFlyingMoneys(root, channels.RenderCamera);
+
+        var listeners = new SceneObject("HudListeners", root);
+        Listen(listeners, channels.Moneys, money, static (c, v) => c.OnCollected(v));
+        Listen(listeners, channels.Stars, stars, static (c, v) => c.OnCollected(v));
+        Listen(listeners, channels.Vegetables, vegetables, static (c, v) => c.OnCollected(v));
+        Listen(listeners, channels.FieldCompleted, level, static (l, v) => l.OnLevelComplete(v));
+        Listen(listeners, channels.FieldCompleted, banner, static (b, v) => b.OnFieldComplete(v));
+        Listen(listeners, channels.MoneyReceiving, flying, static (f, v) => f.OnMoneyReceived(v));
+        foreach (var slide in new[] { stars, vegetables })
+        {
+            var listener = Inactive(listeners, "CollectListener").AddComponent<VoidListener>();
+            listener.GameEvent = channels.Collect;
+            listener.eventResponse = new VoidResponse();
+            listener.eventResponse.Add(slide.GetComponent<UICounterHandler>()!, static (h, _) => h.OnCollectableInteract());
+            listener.SceneObject.SetActive(true);
+        }
+
+        return new HudParts(level, money, stars, vegetables, banner, flying, quit, settingsButton);
+    }
+
+    static UICollectableCounter Counter(Transform root, string name, Vector2 position, Color iconColor, Sprite panel)
+    {
+        var rect = UIFactory.CreateChild(name, root);
+        // Anchored to the left edge: rewards flying to it start from the right edge, and its slide-out mirror is off screen.
+        Place(rect, new Vector2(0f, 1f), position, new Vector2(160f, 52f));
+        Image(rect.Transform, "Background", panel, CounterColor, stretch: true);
+        var icon = Image(rect.Transform, "Icon", panel, iconColor, stretch: false);
+        Place(icon.UIRect, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(36f, 36f));
+        Label(rect.Transform, "Text", "0", 30f, Color.White, stretch: true).Alignment = TextAnchor.MiddleRight;
+        rect.SceneObject.AddComponent<UIElementPosition>();
+        return rect.SceneObject.AddComponent<UICollectableCounter>();
+    }
+
+    static void BuildCompletePanel(Transform root, UILevelCounter level, Sprite panel)
+    {
+        var screen = Inactive(root, "LevelCompletePanel");
+        UIRect.Of(screen).Stretch();
+        Image(screen.Transform, "Dim", null, DimColor, stretch: true).RaycastTarget = true;
+        var box = Box(screen.Transform, "Box", new Vector2(460f, 560f), panel);
+        Label(box, "Title", "Level complete!", 40f, DarkText, stretch: false, position: new Vector2(0f, 220f), size: new Vector2(420f, 60f));
+        var reward = Label(box, "MoneyText", "100", 56f, PropPalette.GoldDark, stretch: false, position: new Vector2(0f, 130f), size: new Vector2(300f, 80f));
+        var ad = MakeButton(box, "AdButton", "×3", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(300f, 90f), GreenButton, panel);
+        var badge = Image(ad.Transform, "AdObj", panel, OrangeButton, stretch: false);
+        Place(badge.UIRect, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 34f));
+        Label(badge.Transform, "Text", "AD", 18f, Color.White, stretch: true);
+        var noThank = MakeButton(box, "NoThank", "No, thanks", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(240f, 60f), GreyButton, panel);
+        var boosterHint = Label(box, "BoosterObj", "Try the mower booster!", 22f, DarkText, stretch: false, position: new Vector2(0f, -150f), size: new Vector2(420f, 30f));
+        var native = UIFactory.CreateChild("NativeAd", box);
+        Place(native, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(420f, 80f));
+
+        level.LevelCompletePanel = screen;
+        level.MoneyText = reward;
+        level.AdButton = ad;
+        level.NoThank = noThank;
+        level.AdObj = badge.SceneObject;
+        level.BoosterObj = boosterHint.SceneObject;
+        level.ysRect = native;
+    }
+
+    static void BuildSettingsPanel(Transform root, UILevelCounter level, Sprite panel)
+    {
+        var screen = Inactive(root, "SettingsPanel");
+        UIRect.Of(screen).Stretch();
+        Image(screen.Transform, "Dim", null, DimColor, stretch: true).RaycastTarget = true;
+        var box = Box(screen.Transform, "Box", new Vector2(440f, 480f), panel);
+        Label(box, "Title", "Settings", 40f, DarkText, stretch: false, position: new Vector2(0f, 190f), size: new Vector2(400f, 60f));
+
+        var toggleRect = UIFactory.CreateChild("SoundToggle", box);
+        Place(toggleRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(300f, 64f));
+        Image(toggleRect.Transform, "Background", panel, GreyButton, stretch: true);
+        var check = Image(toggleRect.Transform, "On", panel, GreenButton, stretch: true);
+        check.RaycastTarget = false;
+        Label(toggleRect.Transform, "Text", "Sound", 30f, Color.White, stretch: true).RaycastTarget = false;
+        var toggle = toggleRect.SceneObject.AddComponent<Toggle>();
+        toggle.Checkmark = check;
+
+        var user = MakeButton(box, "UserButton", "User agreement", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(300f, 60f), OrangeButton, panel);
+        user.OnClick.Add(level, static l => l.UserButtonFunction());
+        var privacy = MakeButton(box, "PrivacyButton", "Privacy policy", new Vector2(0.5f, 0.5f), new Vector2(0f, -55f), new Vector2(300f, 60f), OrangeButton, panel);
+        privacy.OnClick.Add(level, static l => l.PrivacyButtonFunction());
+
+        var emailRect = UIFactory.CreateChild("Email", box);
+        Place(emailRect, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(400f, 40f));
+        var emailText = Label(emailRect.Transform, "Text", "", 22f, DarkText, stretch: true);
+
+        var close = MakeButton(box, "Close", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(200f, 60f), GreenButton, panel);
+        close.OnClick.Add(level, static l => l.ClosePanel());
+
+        level.SetttingPanel = screen;
+        level.SoundToggle = toggle;
+        level.UserButton = user;
+        level.PrivacyButton = privacy;
+        level.email = emailRect.SceneObject;
+        level.emailButtonText = emailText;
+    }
+
+    static QuitPanel BuildQuitPanel(Transform root, Sprite panel)
+    {
+        var screen = Inactive(root, "QuitPanel");
+        UIRect.Of(screen).Stretch();
+        Image(screen.Transform, "Dim", null, DimColor, stretch: true).RaycastTarget = true;
+        var box = Box(screen.Transform, "Box", new Vector2(440f, 300f), panel);
+        Label(box, "Title", "Quit the game?", 36f, DarkText, stretch: false, position: new Vector2(0f, 80f), size: new Vector2(400f, 60f));
+        var native = UIFactory.CreateChild("NativeAd", box);
+        Place(native, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(400f, 60f));
+        var quit = MakeButton(box, "Quit", "Quit", new Vector2(0.5f, 0f), new Vector2(-100f, 55f), new Vector2(170f, 64f), GreyButton, panel);
+        var no = MakeButton(box, "No", "Play on", new Vector2(0.5f, 0f), new Vector2(100f, 55f), new Vector2(170f, 64f), GreenButton, panel);
+        var component = screen.AddComponent<QuitPanel>();
+        component.Quit = quit;
+        component.No = no;
+        component.rect = native;
+        component.quitPanel = screen;
+        return component;
+    }
+
+    static UIFlyingMoneysHandler BuildFlyingMoneys(Transform root, BoolEvent? renderCamera)
+    {
+        var obj = Inactive(root, "FlyingMoneys");
+        UIRect.Of(obj).Stretch();
+        var handler = obj.AddComponent<UIFlyingMoneysHandler>();
+        handler._renderCamera = renderCamera;
+        var packs = new UIRect[5];
+        for (int i = 0; i < packs.Length; i++)
+        {
+            var image = UIFactory.CreateChild<Image>($"MoneyPack{i}", obj.Transform);
+            image.Color = PropPalette.Money;
+            image.RaycastTarget = false;
+            // A loose cluster around the screen centre, where received money appears.
+            Place(image.UIRect, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 46f, (i % 2) * 40f - 20f), new Vector2(64f, 36f));
+            packs[i] = image.UIRect;
+        }
+        handler._moneysPacks = packs;
+        return handler;
+    }
+
+    static void Listen<T>(SceneObject parent, IntEvent channel, T target, Action<T, int> call) where T : class
+    {
+        var listener = Inactive(parent, "Listener").AddComponent<IntListener>();
+        listener.GameEvent = channel;
+        listener.eventResponse = new IntResponse();
+        listener.eventResponse.Add(target, call);
+        listener.SceneObject.SetActive(true);
+    }
+
+    static SceneObject Inactive(Transform parent, string name)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.SetActive(false);
+        return obj;
+    }
+
+    static SceneObject Inactive(SceneObject parent, string name) => Inactive(parent.Transform, name);
+
+    static void Place(UIRect rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+
+    static Transform Box(Transform parent, string name, Vector2 size, Sprite panel)
+    {
+        var box = Image(parent, name, panel, PanelColor, stretch: false);
+        Place(box.UIRect, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return box.Transform;
+    }
+
+    static Image Image(Transform parent, string name, Sprite? sprite, Color color, bool stretch)
+    {
+        var image = UIFactory.CreateChild<Image>(name, parent);
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+        if (stretch) image.UIRect.Stretch();
+        return image;
+    }
+
+    static TextLabel Label(Transform parent, string name, string text, float fontSize, Color color, bool stretch,
+        Vector2 position = default, Vector2? size = null)
+    {
+        var label = UIFactory.CreateChild<TextLabel>(name, parent);
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        if (stretch) label.UIRect.Stretch();
+        else Place(label.UIRect, new Vector2(0.5f, 0.5f), position, size ?? new Vector2(300f, 50f));
+        return label;
+    }
+
+    static Button MakeButton(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite panel)
+    {
+        var image = Image(parent, name, panel, color, stretch: false);
+        image.RaycastTarget = true;
+        Place(image.UIRect, anchor, position, size);
+        Label(image.Transform, "Text", text, 30f, Color.White, stretch: true);
+        return image.SceneObject.AddComponent<Button>();
+    }
+}

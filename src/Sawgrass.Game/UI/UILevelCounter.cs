@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Globalization;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Platform;
+using Sawgrass.Engine.UI;
+using Sawgrass.Game.Level;
+
+namespace Sawgrass.Game.UI;
+
+/// <summary>The level number on the HUD and the level-complete panel (100 money, or 300 after a rewarded video), with the settings panel.</summary>
+/// <remarks>
+/// <see cref="OnLevelComplete"/> is bound to the field-completed channel, which is raised before the level manager moves
+/// on; the reward itself is paid 1.5 s after the panel is left, when the level manager has moved to the next field.
+/// </remarks>
+public sealed class UILevelCounter : Behaviour
+{
+    public const int PlainReward = 100;
+    public const int AdvertisedReward = 300;
+    /// <summary>The preference that switches the sound: 1 is off, anything else on.</summary>
+    public const string MusicKey = "MyMuisc";
+    /// <summary>The level whose panel leads to the booster offer instead of the native video.</summary>
+    const int BoosterOfferLevel = 4;
+    const float NoThankDelay = 3f;
+
+    internal float _delayDuration = 0.5f;
+    [NonSerialized] internal UICollectableCounter? _counter;
+    public SceneObject? LevelCompletePanel;
+    public SceneObject? SetttingPanel;
+    public TextLabel? MoneyText;
+    public Button? NoThank;
+    public Button? AdButton;
+    public SceneObject? AdObj;
+    public SceneObject? BoosterObj;
+    public Button? UserButton;
+    public Button? PrivacyButton;
+    public Toggle? SoundToggle;
+    public SceneObject? email;
+    public TextLabel? emailButtonText;
+    public UIRect? ysRect;
+    public UIRect? HtTransform;
+    public bool isAd;
+    public static bool isUseBooster;
+    public static int isUseSkin;
+    public SceneObject? Booster;
+    public string adStr = TJ.LoadMsg;
+    /// <summary>Whether the network is reachable (shows the advertisement badge); the desktop probe when not set.</summary>
+    internal INetworkReachability? _network;
+
+    static int Level => LevelManager.Instance?.Level ?? 0;
+
+    protected override void Start()
+    {
+        _counter = GetComponent<UICollectableCounter>();
+        _counter?.OnCollected(-Level);
+        NoThank?.OnClick.Add(this, static c => c.NoThankEvent());
+        AdButton?.OnClick.Add(this, static c => c.AdReward());
+
+        string address = PlatformServices.Sdk.GetRemoteConfig(TJ.EmailKey);
+        if (!string.IsNullOrEmpty(address))
+        {
+            if (emailButtonText.IsAlive()) emailButtonText!.Text = address;
+        }
+        else if (email.IsAlive()) email!.SetActive(false);
+
+        if (SoundToggle.IsAlive())
+        {
+            SoundToggle!.OnValueChanged.Add(this, static (c, isOn) => c.ToggleChanggeEvent(isOn));
+            SoundToggle.IsOn = Prefs.GetInt(MusicKey) != 1;
+        }
+        _network ??= new DesktopNetworkReachability();
+    }
+
+    protected override void Update()
+    {
+        if (AdObj.IsAlive()) AdObj!.SetActive(_network!.Current != NetworkReachability.NotReachable);
+        if (BoosterObj.IsAlive()) BoosterObj!.SetActive(true);
+    }
+
+    public void OnLevelComplete(int value)
+    {
+        Show(NoThank, false);
+        DebugLog.Log("关卡：" + Decimal(value));
+        if (MoneyText.IsAlive()) MoneyText!.Text = Decimal(PlainReward);
+        TJ.SkinUnlock(Level, isUseSkin, isUseBooster);
+        TJ.LevelFinished(Decimal(Level));
+        DebugLog.Log("原生廣告：" + (ysRect.IsAlive() ? ysRect!.Name : ""));
+        TJ.openYuanShengAd(adStr, ysRect);
+        if (LevelCompletePanel.IsAlive()) LevelCompletePanel!.SetActive(true);
+        TJ.openPlaqueAdvertising(TJ.LevelWin);
+        StartRoutine(delayShowNoThank());
+    }
+
+    /// <summary>Takes the plain reward.</summary>
+    public void NoThankEvent()
+    {
+        NoThankEvent(-Level);
+        if (Level == BoosterOfferLevel && Booster.IsAlive()) Booster!.SetActive(true);
+    }
+
+    public void NoThankEvent(int value)
+    {
+        TJ.CloseQoVideo(adStr);
+        if (LevelCompletePanel.IsAlive()) LevelCompletePanel!.SetActive(false);
+        isAd = false;
+        isUseBooster = false;
+        StartRoutine(Delay(value, false));
+    }
+
+    /// <summary>Takes the triple reward after a rewarded video; without a ready video a toast says so and the panel stays.</summary>
+    public void AdReward() => RewardedVideo.Open(TJ.BuffMfzs, () =>
+    {
+        if (LevelCompletePanel.IsAlive()) LevelCompletePanel!.SetActive(false);
+        isAd = true;
+        TJ.CloseQoVideo(adStr);
+        StartRoutine(Delay(0, true));
+    });
+
+    public void showPanel()
+    {
+        TJ.CloseQoVideo(TJ.MiniVideo);
+        if (SetttingPanel.IsAlive()) SetttingPanel!.SetActive(true);
+    }
+
+    public void ClosePanel()
+    {
+        TJ.OpenQoVideo(HtTransform, TJ.MiniVideo);
+        if (SetttingPanel.IsAlive()) SetttingPanel!.SetActive(false);
+    }
+
+    public void ToggleChanggeEvent(bool isOn) => Prefs.SetInt(MusicKey, isOn ? 0 : 1);
+
+    public void UserButtonFunction() => TJ.VuUserAgreement();
+
+    public void PrivacyButtonFunction() => TJ.VuPrivacyPolicy();
+
+    public void AndroidToast(string text) => PlatformServices.Toasts.Show(text, ToastDuration.Long);
+
+    IEnumerator delayShowNoThank()
+    {
+        yield return new WaitSeconds(NoThankDelay);
+        Show(NoThank, true);
+    }
+
+    IEnumerator Delay(int value, bool IsAdCall)
+    {
+        GameTime.TimeScale = 1f;
+        yield return new WaitSeconds(3f * _delayDuration);
+        LevelManager.Instance?.CollectItem(CollectableType.Money, IsAdCall ? AdvertisedReward : PlainReward);
+        _counter?.OnCollected(0);
+        if (Level == BoosterOfferLevel)
+        {
+            if (Booster.IsAlive()) Booster!.SetActive(true);
+        }
+        else TJ.OpenQoVideo(HtTransform, TJ.MiniVideo);
+        TJ.LevelStart(Decimal(Level + 1));
+    }
+
+    static void Show(Component? component, bool active)
+    {
+        if (component.IsAlive()) component!.SceneObject.SetActive(active);
+    }
+
+    static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
