@@ -54,7 +54,9 @@ internal static class DesktopRun
             };
         }
         GameTime.TargetFrameRate = 60;
-        if (!options.Headless) PlatformServices.UseDesktop(dataFolder);
+        if (options.Headless)
+            PlatformServices.Use(new HeadlessPublishingSdk(Settings.Load(dataFolder), new JsonlAnalytics(dataFolder), new RecordingBrowser()));
+        else PlatformServices.UseDesktop(dataFolder);
         GameSceneParts? game = null;
         if (options.Demo)
         {
@@ -67,7 +69,8 @@ internal static class DesktopRun
             SceneManager.Register(GameScene.Name, _ => game = GameScene.Build(gameOptions));
             SceneManager.LoadScene(GameScene.Name);
             if (autoplay != null) AutoplayBot.Attach(autoplay);
-            if (options.Levels is { } levels) StopAfterLevels(host, () => game?.Stats.CompletedLevels ?? 0, levels);
+            // A level counts once its reward is in the wallet.
+            if (options.Levels is { } levels) StopAfterLevels(host, () => game?.Hud.LevelCounter.RewardsPaid ?? 0, levels);
         }
         try
         {
@@ -88,7 +91,7 @@ internal static class DesktopRun
             manager?.MoneysCount ?? 0, manager?.StarsCount ?? 0, manager?.VegetableCount ?? 0, DebugLog.WarningCount, DebugLog.ErrorCount);
     }
 
-    /// <summary>Adds "that many fields completed" to the host's stop conditions.</summary>
+    /// <summary>Adds "that many levels done" to the host's stop conditions.</summary>
     static void StopAfterLevels(EngineHost host, Func<int> completed, int levels)
     {
         var before = host.StopWhen;

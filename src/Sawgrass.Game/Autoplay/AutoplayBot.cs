@@ -1,8 +1,11 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
+using Sawgrass.Engine.Platform;
+using Sawgrass.Engine.UI;
 using Sawgrass.Game.Level;
 using Sawgrass.Game.Player;
+using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Autoplay;
 
@@ -20,8 +23,12 @@ public sealed class AutoplayBot : Behaviour
     const float DetourSeconds = 0.8f;
     // A cell chased this long sits inside the turning circle: back off and come at it straight.
     const float ChaseSeconds = 3f;
+    const float SameSpotMetres = 1f;
     // The stick turns screen directions by +45 degrees about up; the bot turns world directions back.
     static readonly Quaternion WorldToScreen = QuaternionMath.AngleAxis(-45f, Vector3.UnitY);
+    // A person mostly takes the plain reward, and now and then watches the video for the triple one.
+    const float AdvertisedRewardChance = 0.25f;
+    const float TapIntervalSeconds = 0.5f;
 
     AutoplayInput? _input;
     int _startFieldIndex = -1;
@@ -33,6 +40,10 @@ public sealed class AutoplayBot : Behaviour
     Vector3 _detour;
     Vector3 _lastPosition;
     bool _pressed;
+    UILevelCounter? _levelCounter;
+    Button? _choice;
+    float _tapWait;
+    bool _tapping;
 
     /// <summary>Fields completed since the bot started.</summary>
     public int CompletedLevels { get; private set; }
@@ -60,6 +71,7 @@ public sealed class AutoplayBot : Behaviour
     {
         var manager = LevelManager.Instance;
         if (manager != null) CountCompletions(manager);
+        if (AnswerLevelPanel()) return;
         var field = manager?.CurrentField;
         var character = manager?.Character;
         if (_input == null || field == null || !character.IsAlive())
@@ -117,7 +129,10 @@ public sealed class AutoplayBot : Behaviour
         if (_targetCell < 0 || _retarget <= 0f || !(mask.grassColors[_targetCell].A > 0f))
         {
             int cell = NearestStanding(mask, from);
-            _chaseTime = cell == _targetCell ? _chaseTime : 0f;
+            // Neighbouring cells are one target: a bot that alternates between two of them is still chasing.
+            bool sameSpot = _targetCell >= 0 && cell >= 0
+                && Vector3.DistanceSquared(mask.GetPosition(cell), mask.GetPosition(_targetCell)) < SameSpotMetres * SameSpotMetres;
+            _chaseTime = sameSpot ? _chaseTime : 0f;
             _targetCell = cell;
             _retarget = RetargetSeconds;
         }
@@ -165,6 +180,45 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
         _input.Finger = press + new Vector2(screen.X, screen.Z) * DragPixels;
+    }
+
+    /// <summary>While the level-complete panel is up: wait for "NoThank", then tap it or the advertised reward.</summary>
+    bool AnswerLevelPanel()
+    {
+        _levelCounter = _levelCounter.IsAlive() ? _levelCounter : SceneManager.FindObjectOfType<UILevelCounter>();
+        var panel = _levelCounter?.LevelCompletePanel;
+        if (panel == null || !panel.ActiveInHierarchy)
+        {
+            _choice = null;
+            return false;
+        }
+        if (_tapping)
+        {
+            // Lift on the frame after the press: down and up on the same button is a click.
+            Lift();
+            _tapping = false;
+            return true;
+        }
+        Lift();
+        var noThank = _levelCounter!.NoThank;
+        if (noThank == null || !noThank.SceneObject.ActiveInHierarchy) return true;
+        if (PlatformServices.Sdk is DesktopPublishingSdk { ShowingVideo: not null }) return true;
+        var ad = _levelCounter.AdButton;
+        _choice ??= ad != null && ad.SceneObject.ActiveInHierarchy && GameRandom.Value < AdvertisedRewardChance ? ad : noThank;
+        _tapWait -= GameTime.UnscaledDeltaTime;
+        if (_tapWait > 0f) return true;
+        _tapWait = TapIntervalSeconds;
+        Tap(_choice.SceneObject.GetComponent<UIRect>());
+        return true;
+    }
+
+    void Tap(UIRect? target)
+    {
+        if (_input == null || target == null) return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        target.GetWorldCorners(corners);
+        _input.Finger = (corners[0] + corners[2]) * 0.5f;
+        _tapping = true;
     }
 
     void Lift()

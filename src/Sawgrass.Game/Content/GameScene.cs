@@ -2,14 +2,19 @@ using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
+using Sawgrass.Engine.UI;
 using Sawgrass.Game.Content.Audio;
+using Sawgrass.Game.Content.Hud;
 using Sawgrass.Game.Content.Interactables;
 using Sawgrass.Game.Content.Level;
 using Sawgrass.Game.Content.Player;
+using Sawgrass.Game.Content.Rewards;
 using Sawgrass.Game.Content.Shaders;
 using Sawgrass.Game.Content.Sounds;
 using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
+using Sawgrass.Game.Grass;
+using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Content;
 
@@ -17,6 +22,9 @@ namespace Sawgrass.Game.Content;
 public static class GameScene
 {
     public const string Name = "Game";
+
+    /// <summary>Money collectables burst out around the character when a field is completed.</summary>
+    const int FieldRewardCount = 6;
 
     /// <summary>Where the character starts: inside the first field, a few metres past its entry.</summary>
     public static readonly Vector3 SpawnPosition = new(4f, 0f, 16f);
@@ -30,6 +38,7 @@ public static class GameScene
         var sounds = GameSounds.Create(options.Seed);
         var sawShrink = DataAsset.Create<VoidEvent>("SawShrink");
         var obstacleCut = DataAsset.Create<VoidEvent>("ObstacleCut");
+        var collect = DataAsset.Create<VoidEvent>("CollectableInteract");
 
         var spray = PlayerContent.CreateMowingSpray();
         var sprayMaterial = new Material(Shader.Transparent, "GrassSpray") { MainTexture = EffectTextures.SoftParticle() };
@@ -37,18 +46,54 @@ public static class GameScene
             system.Renderer.Material = sprayMaterial;
 
         var player = PlayerContent.Build(SpawnPosition, new PlayerChannels(SawShrink: sawShrink), lit);
-        var plank = InteractablesContent.CreateFencePlank(sawShrink, obstacleCut, starTemplate: null, plankMesh: null, material: lit);
+        var rewards = RewardsContent.Build(player.MainCamera, collect);
+        var plank = InteractablesContent.CreateFencePlank(sawShrink, obstacleCut, rewards.Star, plankMesh: null, material: lit);
         var level = LevelContent.Build(player.Hud.Transform, plank, spray, options.Seed);
-        level.Manager._startNewGame = options.NewGame;
+        var manager = level.Manager;
+        manager._startNewGame = options.NewGame;
+        manager._starCollect = DataAsset.Create<IntEvent>("StarCollect");
+        manager._moneyCollect = DataAsset.Create<IntEvent>("MoneyCollect");
+        manager._vegetableCollect = DataAsset.Create<IntEvent>("VegetableCollect");
+        manager._rewardedOffering = DataAsset.Create<IntEvent>("RewardedOffering");
+
+        var hud = HudContent.Build(player.Hud, new HudChannels(level.FieldCompleted, manager._starCollect, manager._moneyCollect,
+            manager._vegetableCollect, DataAsset.Create<IntEvent>("MoneyReceiving"), collect));
+        FieldReward(player.Character.Transform, rewards.Money, level.FieldCompleted);
+        Advertising(level.FieldCompleted, hud.LevelCounter.HtTransform);
 
         AudioContent.BuildLevelSounds(
         [
             (AudioContent.AsVoid(level.FieldCompleted), sounds.LevelComplete),
             (obstacleCut, sounds.Break),
+            (collect, sounds.Collect),
         ]);
         AudioContent.AddFootsteps(player.Character, sounds.GrassFootSteps, sounds.ConcreteFootSteps);
 
-        return new GameSceneParts(level, player, RunStats.Listen(level.FieldCompleted));
+        return new GameSceneParts(level, player, hud, RunStats.Listen(level.FieldCompleted));
+    }
+
+    /// <summary>The reward burst of a completed field, fanning out around the character.</summary>
+    static void FieldReward(Transform character, Template money, IntEvent fieldCompleted)
+    {
+        var obj = new SceneObject("FieldCompleteReward", character);
+        obj.SetActive(false);
+        var reward = obj.AddComponent<FieldCompleteReward>();
+        reward._collectableTemplate = money;
+        reward._amount = FieldRewardCount;
+        ChannelWiring.Listen(obj, fieldCompleted, reward, static (r, level) => r.OnFieldCompleted(level));
+        obj.SetActive(true);
+    }
+
+    /// <summary>The advertisement cycle, the interstitial decision at completions and the start-of-game placements.</summary>
+    static void Advertising(IntEvent fieldCompleted, UIRect? miniVideo)
+    {
+        var obj = new SceneObject("Advertising");
+        obj.SetActive(false);
+        obj.AddComponent<Rewarded>();
+        var interstitial = obj.AddComponent<Interstitial>();
+        ChannelWiring.Listen(obj, fieldCompleted, interstitial, static (i, level) => i.OnLevelCompleted(level));
+        obj.AddComponent<SceneLoader>().HtTransform = miniVideo;
+        obj.SetActive(true);
     }
 
     /// <summary>A warm sun from behind the player's left shoulder, soft ambient light and a light haze far out.</summary>

@@ -14,11 +14,7 @@ public sealed class RunStats : Behaviour
         var obj = new SceneObject("RunStats");
         obj.SetActive(false);
         var stats = obj.AddComponent<RunStats>();
-        var listener = obj.AddComponent<IntListener>();
-        listener.GameEvent = fieldCompleted;
-        var response = new IntResponse();
-        response.Add(stats, static (s, _) => s.CompletedLevels++);
-        listener.eventResponse = response;
+        ChannelWiring.Listen(obj, fieldCompleted, stats, static (s, _) => s.CompletedLevels++);
         obj.SetActive(true);
         return stats;
     }

@@ -124,6 +124,13 @@ public sealed partial class LevelManager
     };
 
     /// <summary>Writes the progress to the preference store; the outfits follow through the character's inventory.</summary>
+    /// <summary>Saves on the way out too, so money and stars credited after the last completion are kept.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (_progressLoaded) AutoSave();
+        base.OnApplicationQuit();
+    }
+
     public void AutoSave()
     {
         Prefs.SetInt("Level", CurrentFieldIndex + _savedLevel);

@@ -46,6 +46,9 @@ public sealed class UILevelCounter : Behaviour
     /// <summary>Whether the network is reachable (shows the advertisement badge); the desktop probe when not set.</summary>
     internal INetworkReachability? _network;
 
+    /// <summary>Level rewards credited to the wallet so far in this run.</summary>
+    public int RewardsPaid { get; private set; }
+
     static int Level => LevelManager.Instance?.Level ?? 0;
 
     protected override void Start()
@@ -146,6 +149,7 @@ public sealed class UILevelCounter : Behaviour
         GameTime.TimeScale = 1f;
         yield return new WaitSeconds(3f * _delayDuration);
         LevelManager.Instance?.CollectItem(CollectableType.Money, IsAdCall ? AdvertisedReward : PlainReward);
+        RewardsPaid++;
         _counter?.OnCollected(0);
         if (Level == BoosterOfferLevel)
         {

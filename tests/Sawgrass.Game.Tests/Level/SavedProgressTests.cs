@@ -193,4 +193,19 @@ public class SavedProgressTests
         Assert.Equal(22, second.Manager._startCounter);
         Assert.True(second.Manager.IsOwnsTruck);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ApplicationQuit_SavesTheWalletCreditedSinceTheLastSave_OnlyOnceProgressIsLoaded(bool loaded)
+    {
+        using var f = new WalletFixture(SavedGame);
+        if (loaded) f.Manager.LoadProgress();
+        f.Manager.CollectItem(Sawgrass.Game.Level.CollectableType.Money, 100);
+
+        f.Runtime.NotifyQuit();
+
+        // Before the load the wallet is not the player's yet: saving it would overwrite the real one.
+        Assert.Equal(loaded ? 140 : 40, f.Store.GetInt("Moneys"));
+    }
 }
