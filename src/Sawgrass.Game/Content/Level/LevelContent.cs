@@ -83,16 +83,14 @@ public static class LevelContent
     /// <summary>The two grass bars at the top of the HUD: the share mowed (with its reset after each field) and the share left.</summary>
     static void GrassBars(Transform hud, IntEvent fieldCompleted)
     {
-        var mowed = Bar(hud, "MowedGrassBar", new Vector2(0f, -60f), FieldPalette.Lime);
+        // Below the wallet and level counters along the top edge.
+        var mowed = Bar(hud, "MowedGrassBar", new Vector2(0f, -92f), FieldPalette.Lime);
         var slider = mowed.SceneObject.AddComponent<UIMowedGrassSlider>();
         mowed.SceneObject.SetActive(false);
-        var listener = mowed.SceneObject.AddComponent<IntListener>();
-        listener.GameEvent = fieldCompleted;
-        listener.eventResponse = new IntResponse();
-        listener.eventResponse.Add(slider, static (s, level) => s.OnFieldCompleted(level));
+        ChannelWiring.Listen(mowed.SceneObject, fieldCompleted, slider, static (s, level) => s.OnFieldCompleted(level));
         mowed.SceneObject.SetActive(true);
 
-        var left = Bar(hud, "GrassLeftBar", new Vector2(0f, -96f), FieldPalette.Emerald);
+        var left = Bar(hud, "GrassLeftBar", new Vector2(0f, -122f), FieldPalette.Emerald);
         left.SceneObject.AddComponent<UIGrassLeft>();
         left.SizeDelta = new Vector2(220f, 14f);
     }
