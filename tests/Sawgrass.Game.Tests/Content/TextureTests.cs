@@ -118,4 +118,16 @@ public class TextureTests
         Assert.True(Alpha(particle, 64, 64) > 0.99f && Alpha(particle, 64, 127) < 0.02f && Alpha(particle, 64, 96) is > 0.2f and < 0.8f);
         Assert.All(white.Pixels.ToArray(), p => Assert.Equal(new Sawgrass.Engine.Math.Color32(255, 255, 255, 255), p));
     }
+
+    [Fact]
+    public void Gear_HasAHoleABodyAndTeethOnlyAtTheirAngles()
+    {
+        var gear = UITextures.Gear(64, teeth: 8);
+        // Centre 32,32: hole at the middle, body at radius 16, a tooth on +x at radius 27, a gap between teeth there too.
+        Assert.Equal(0f, Alpha(gear, 32, 32));
+        Assert.Equal(1f, Alpha(gear, 48, 32));
+        Assert.Equal(1f, Alpha(gear, 59, 32));
+        Assert.Equal(0f, Alpha(gear, 32 + (int)(27 * MathF.Cos(MathF.PI / 8)), 32 + (int)(27 * MathF.Sin(MathF.PI / 8))));
+        Assert.Equal(0f, Alpha(gear, 0, 0));
+    }
 }

@@ -56,7 +56,8 @@ public static class HudContent
         var level = levelRect.SceneObject.AddComponent<UILevelCounter>();
         level.Booster = booster;
 
-        var settingsButton = MakeButton(root, "SettingsButton", "⚙", new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), GreyButton, panel);
+        var settingsButton = MakeButton(root, "SettingsButton", "", new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), GreyButton, panel);
+        Image(settingsButton.Transform, "Gear", new Sprite(UITextures.Gear()) { Name = "Gear" }, Color.White, stretch: true);
         settingsButton.OnClick.Add(level, static l => l.showPanel());
 
         var bannerRect = UIFactory.CreateChild("FieldComplete", root);
@@ -145,7 +146,7 @@ public static class HudContent
         Image(toggleRect.Transform, "Background", panel, GreyButton, stretch: true);
         var check = Image(toggleRect.Transform, "On", panel, GreenButton, stretch: true);
         check.RaycastTarget = false;
-        Label(toggleRect.Transform, "Text", "Sound", 30f, Color.White, stretch: true).RaycastTarget = false;
+        Label(toggleRect.Transform, "Text", "Sound", 30f, Color.White, stretch: true);
         var toggle = toggleRect.SceneObject.AddComponent<Toggle>();
         toggle.Checkmark = check;
 

@@ -30,6 +30,19 @@ public static class UITextures
         return Shape("JoystickKnob", size, (x, y) => TexturePainter.Disc(x, y, half, half, half - 1f));
     }
 
+    /// <summary>A settings gear: a toothed wheel with a hole, for icon buttons (fonts rarely carry a gear glyph).</summary>
+    public static Texture2D Gear(int size = 64, int teeth = 8)
+    {
+        float half = size * 0.5f, body = half * 0.72f, tooth = half * 0.2f, hole = half * 0.3f;
+        return Shape("Gear", size, (x, y) =>
+        {
+            float dx = x - half, dy = y - half;
+            float distance = MathF.Sqrt(dx * dx + dy * dy);
+            float edge = MathF.Cos(teeth * MathF.Atan2(dy, dx)) > 0.2f ? body + tooth : body;
+            return MathF.Min(edge - distance, distance - hole);
+        });
+    }
+
     static Texture2D Shape(string name, int size, Func<float, float, float> signedDistance) =>
         TexturePainter.Paint(name, size, size, FilterMode.Bilinear, WrapMode.Clamp,
             (x, y) => TexturePainter.White(TexturePainter.Coverage(signedDistance(x, y))));
