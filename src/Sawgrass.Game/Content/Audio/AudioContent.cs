@@ -44,10 +44,7 @@ public static class AudioContent
         var obj = new SceneObject(channel.Name + "SoundRelay", parent);
         // Bound before it is enabled, so it registers itself.
         obj.SetActive(false);
-        var listener = obj.AddComponent<IntListener>();
-        listener.GameEvent = channel;
-        listener.eventResponse = new IntResponse();
-        listener.eventResponse.Add(relayed, static (target, _) => target.Raise());
+        ChannelWiring.Listen(obj, channel, relayed, static (target, _) => target.Raise());
         obj.SetActive(true);
         return relayed;
     }

@@ -84,11 +84,9 @@ public static class HudContent
         Listen(listeners, channels.MoneyReceiving, flying, static (f, v) => f.OnMoneyReceived(v));
         foreach (var slide in new[] { stars, vegetables })
         {
-            var listener = Inactive(listeners, "CollectListener").AddComponent<VoidListener>();
-            listener.GameEvent = channels.Collect;
-            listener.eventResponse = new VoidResponse();
-            listener.eventResponse.Add(slide.GetComponent<UICounterHandler>()!, static (h, _) => h.OnCollectableInteract());
-            listener.SceneObject.SetActive(true);
+            var listener = Inactive(listeners, "CollectListener");
+            ChannelWiring.Listen(listener, channels.Collect, slide.GetComponent<UICounterHandler>()!, static h => h.OnCollectableInteract());
+            listener.SetActive(true);
         }
 
         return new HudParts(level, money, stars, vegetables, banner, flying, quit, settingsButton);
@@ -211,11 +209,9 @@ public static class HudContent
 
     static void Listen<T>(SceneObject parent, IntEvent channel, T target, Action<T, int> call) where T : class
     {
-        var listener = Inactive(parent, "Listener").AddComponent<IntListener>();
-        listener.GameEvent = channel;
-        listener.eventResponse = new IntResponse();
-        listener.eventResponse.Add(target, call);
-        listener.SceneObject.SetActive(true);
+        var listener = Inactive(parent, "Listener");
+        ChannelWiring.Listen(listener, channel, target, call);
+        listener.SetActive(true);
     }
 
     static SceneObject Inactive(Transform parent, string name)

@@ -66,10 +66,7 @@ public static class LevelContent
         verge.AddComponent<MeshFilter>().Mesh = b.Build("CrossroadVerge");
         verge.AddComponent<MeshRenderer>().SharedMaterial = lit;
 
-        var listener = crossroad.AddComponent<Vector3Listener>();
-        listener.GameEvent = placed;
-        listener.eventResponse = new Vector3Response();
-        listener.eventResponse.Add(crossroad.Transform, static (t, p) =>
+        ChannelWiring.Listen(crossroad, placed, crossroad.Transform, static (t, p) =>
         {
             t.SceneObject.SetActive(true);
             t.Position = p;

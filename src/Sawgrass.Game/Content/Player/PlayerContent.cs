@@ -97,17 +97,11 @@ public static class PlayerContent
         var listeners = new SceneObject("Listeners", root.Transform);
         if (channels.SawShrink != null)
         {
-            var shrink = listeners.AddComponent<VoidListener>();
-            shrink.GameEvent = channels.SawShrink;
-            shrink.eventResponse = new VoidResponse();
-            shrink.eventResponse.Add(controll, (c, _) => c.OnSawShrink());
+            ChannelWiring.Listen(listeners, channels.SawShrink, controll, static c => c.OnSawShrink());
         }
         if (channels.MountGrassCutter != null)
         {
-            var mount = listeners.AddComponent<BoolListener>();
-            mount.GameEvent = channels.MountGrassCutter;
-            mount.eventResponse = new BoolResponse();
-            mount.eventResponse.Add(controll, (c, value) => c.OnMountGrassCutter(value));
+            ChannelWiring.Listen(listeners, channels.MountGrassCutter, controll, static (c, value) => c.OnMountGrassCutter(value));
         }
         return template;
     }
@@ -219,17 +213,11 @@ public static class PlayerContent
         var listeners = new SceneObject("Listeners", root.Transform);
         if (channels.MountGrassCutter != null)
         {
-            var mount = listeners.AddComponent<BoolListener>();
-            mount.GameEvent = channels.MountGrassCutter;
-            mount.eventResponse = new BoolResponse();
-            mount.eventResponse.Add(input, (i, value) => i.OnMountGrassCutter(value));
+            ChannelWiring.Listen(listeners, channels.MountGrassCutter, input, static (i, value) => i.OnMountGrassCutter(value));
         }
         if (channels.CameraLock != null)
         {
-            var hold = listeners.AddComponent<IntListener>();
-            hold.GameEvent = channels.CameraLock;
-            hold.eventResponse = new IntResponse();
-            hold.eventResponse.Add(input, (i, value) => i.OnCameraLock(value));
+            ChannelWiring.Listen(listeners, channels.CameraLock, input, static (i, value) => i.OnCameraLock(value));
         }
         return template;
     }
