@@ -47,6 +47,12 @@ public class GameSceneTests
             Assert.Equal(2, game.Parts.Level.Manager.Level);
             Assert.Equal(1, store.GetInt("Level"));
             Assert.Equal(1003, store.GetInt("Version"));
+
+            // The bot answers the level-complete panel; the reward reaches the wallet, then the save at quit keeps it.
+            Assert.True(game.RunUntil(() => game.Parts.Hud.LevelCounter.RewardsPaid == 1, 60 * 30));
+            Assert.True(game.Parts.Level.Manager.MoneysCount >= 100);
+            game.Test.Runtime.NotifyQuit();
+            Assert.Equal(game.Parts.Level.Manager.MoneysCount, store.GetInt("Moneys"));
         }
 
         using var resumed = new Game(newGame: false, store);
