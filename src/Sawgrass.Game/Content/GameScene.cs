@@ -68,6 +68,7 @@ public static class GameScene
             (collect, sounds.Collect),
         ]);
         AudioContent.AddFootsteps(player.Character, sounds.GrassFootSteps, sounds.ConcreteFootSteps);
+        AudioContent.AddSawSound(player.Character, sounds.SawCutting);
 
         return new GameSceneParts(level, player, hud, RunStats.Listen(level.FieldCompleted));
     }

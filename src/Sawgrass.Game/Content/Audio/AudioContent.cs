@@ -99,4 +99,14 @@ public static class AudioContent
         handler.clipsData = engine;
         return handler;
     }
+
+    /// <summary>The saw's cutting whirr on the character: loud while it mows, silent otherwise.</summary>
+    public static SawCuttingSound AddSawSound(CharacterControll character, AudioClipsData sawCutting)
+    {
+        var obj = new SceneObject("SawSound", character.Transform);
+        var sound = obj.AddComponent<SawCuttingSound>();
+        sound._character = character;
+        sound._loop = AddEngineLoop(obj, sawCutting);
+        return sound;
+    }
 }
