@@ -359,7 +359,24 @@ public sealed class PhysicsWorld : IDisposable
         }
         var bodyTransform = rb?.Transform ?? c.Transform;
         if (rb == null) MoveBody(c._ownBody!, bodyTransform);
-        if (!NearlyEqual(ShapeToBody(c, bodyTransform), c._shapeToBody)) RebuildShape(c);
+        var m = ShapeToBody(c, bodyTransform);
+        if (!NearlyEqual(m, c._shapeToBody)) Reposition(c, m);
+    }
+
+    /// <summary>Moves, turns or scales the shape on its body in place; the geometry itself is unchanged.</summary>
+    /// <remarks>A growing saw rescales every frame, so this must not build new shapes.</remarks>
+    void Reposition(Collider c, in Matrix4x4 shapeToBody)
+    {
+        c._shapeToBody = shapeToBody;
+        var shape = c._shape!;
+        shape.Translation = ToJ(shapeToBody.Translation);
+        shape.Transformation = ToJLinear(shapeToBody);
+        // Static bodies' proxies are not refreshed by the step, and queries must see the new size at once.
+        _world.DynamicTree.Update(shape);
+        c._attached?.RefreshMass();
+        // A sleeping body would not notice it grew into the floor (adding a new shape wakes it, this does not).
+        var body = shape.RigidBody!;
+        if (body.MotionType == MotionType.Dynamic) body.SetActivationState(true);
     }
 
     /// <summary>Sets a body's pose from its transform when it differs (Jitter2 refreshes its tree entries at once).</summary>
