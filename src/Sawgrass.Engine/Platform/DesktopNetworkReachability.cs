@@ -4,13 +4,17 @@ using Sawgrass.Engine.Core;
 namespace Sawgrass.Engine.Platform;
 
 /// <summary>Desktop reachability: local network when any non-loopback interface is up, else not reachable.</summary>
-/// <remarks>The answer is kept for a second, since game code may ask every frame and the probe allocates.</remarks>
+/// <remarks>
+/// Game code asks every frame and the probe allocates, so after the first answer the probe runs on a pool thread
+/// about once a second and the frame only reads the last answer.
+/// </remarks>
 public sealed class DesktopNetworkReachability : INetworkReachability
 {
     const long ProbeIntervalMs = 1000;
 
-    NetworkReachability _cached;
-    long _probedAtMs = long.MinValue;
+    volatile int _cached = -1;
+    long _probedAtMs;
+    int _probing;
 
     /// <summary>When set, <see cref="Current"/> returns it without probing (tests, demos).</summary>
     public NetworkReachability? Forced { get; set; }
@@ -21,14 +25,25 @@ public sealed class DesktopNetworkReachability : INetworkReachability
         {
             if (Forced is { } forced)
                 return forced;
-            var now = Environment.TickCount64;
-            if (_probedAtMs == long.MinValue || now - _probedAtMs >= ProbeIntervalMs)
+            int cached = _cached;
+            if (cached < 0)
             {
-                _cached = Probe();
-                _probedAtMs = now;
+                cached = (int)Probe();
+                _cached = cached;
+                _probedAtMs = Environment.TickCount64;
+                return (NetworkReachability)cached;
             }
-            return _cached;
+            if (Environment.TickCount64 - Volatile.Read(ref _probedAtMs) >= ProbeIntervalMs && Interlocked.Exchange(ref _probing, 1) == 0)
+                ThreadPool.UnsafeQueueUserWorkItem(static self => self.ProbeInBackground(), this, preferLocal: false);
+            return (NetworkReachability)cached;
         }
+    }
+
+    void ProbeInBackground()
+    {
+        _cached = (int)Probe();
+        Volatile.Write(ref _probedAtMs, Environment.TickCount64);
+        Volatile.Write(ref _probing, 0);
     }
 
     static NetworkReachability Probe()
