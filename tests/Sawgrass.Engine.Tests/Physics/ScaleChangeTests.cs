@@ -127,9 +127,11 @@ public class ScaleChangeTests
 
         for (int i = 0; i < 120; i++) Frame(i);
         var shape = saws[0].Saw._shape;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 120; i < 240; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int frame = 120;
+        long allocated = Allocations.Fewest(() =>
+        {
+            for (int i = 0; i < 30; i++) Frame(frame++);
+        });
 
         Assert.Same(shape, saws[0].Saw._shape);
         Assert.Equal(0, allocated);

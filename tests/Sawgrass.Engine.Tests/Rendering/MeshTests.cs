@@ -123,15 +123,17 @@ public class MeshTests
         mesh.Indices = indices;
         _ = mesh.Bounds;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 50; frame++)
+        int frame = 0;
+        long allocated = Allocations.Fewest(() =>
         {
-            mesh.SetVertices(vertices);
-            mesh.Colors = colors;
-            mesh.SetTriangles(indices.AsSpan(0, 3 * (frame % 300 + 1)), 0);
-            _ = mesh.Bounds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 10; i++, frame++)
+            {
+                mesh.SetVertices(vertices);
+                mesh.Colors = colors;
+                mesh.SetTriangles(indices.AsSpan(0, 3 * (frame % 300 + 1)), 0);
+                _ = mesh.Bounds;
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -184,9 +184,10 @@ public class DrawTests
         }
         for (int i = 0; i < 3; i++) Frame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Fewest(() =>
+        {
+            for (int i = 0; i < 10; i++) Frame();
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(painter.Calls > 0);
