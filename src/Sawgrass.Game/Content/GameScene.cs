@@ -7,6 +7,7 @@ using Sawgrass.Game.Content.Audio;
 using Sawgrass.Game.Content.Hud;
 using Sawgrass.Game.Content.Interactables;
 using Sawgrass.Game.Content.Level;
+using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Rewards;
 using Sawgrass.Game.Content.Shaders;
@@ -35,6 +36,7 @@ public static class GameScene
         ShaderLibrary.RegisterAll();
         Sky();
         var lit = new Material(Shader.Lit, "Lit");
+        Countryside(lit);
         var sounds = GameSounds.Create(options.Seed);
         var sawShrink = DataAsset.Create<VoidEvent>("SawShrink");
         var obstacleCut = DataAsset.Create<VoidEvent>("ObstacleCut");
@@ -95,6 +97,20 @@ public static class GameScene
         ChannelWiring.Listen(obj, fieldCompleted, interstitial, static (i, level) => i.OnLevelCompleted(level));
         obj.AddComponent<SceneLoader>().HtTransform = miniVideo;
         obj.SetActive(true);
+    }
+
+    /// <summary>Meadow land under and around the chain, so that past the road and the fields the world goes on.</summary>
+    static void Countryside(Material lit)
+    {
+        // The chain only grows along +x; 100 km is far beyond any run, and the fog hides the far end.
+        var mesh = new MeshBuilder()
+            .AddQuad(new Vector3(-1000f, 0f, -400f), new Vector3(-1000f, 0f, 500f), new Vector3(100_000f, 0f, 500f), new Vector3(100_000f, 0f, -400f),
+                Color.FromHex("#86C95E"))
+            .Build("Countryside");
+        var land = new SceneObject("Countryside");
+        land.Transform.Position = new Vector3(0f, -0.12f, 0f);
+        land.AddComponent<MeshFilter>().Mesh = mesh;
+        land.AddComponent<MeshRenderer>().SharedMaterial = lit;
     }
 
     /// <summary>A warm sun from behind the player's left shoulder, soft ambient light and a light haze far out.</summary>
