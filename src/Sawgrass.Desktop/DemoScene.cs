@@ -86,7 +86,7 @@ internal static class DemoScene
         fountain.Shape.Radius = 0.2f;
         fountain.Renderer.Material = new Material(Shader.Transparent, "Droplet") { MainTexture = Dot() };
 
-        BuildUI();
+        BuildUI(preview);
     }
 
     static SceneObject Shape(string name, Mesh mesh, Shader shader, Vector3 position) =>
@@ -101,7 +101,7 @@ internal static class DemoScene
         return obj;
     }
 
-    static void BuildUI()
+    static void BuildUI(RenderTexture preview)
     {
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(576f, 1024f);
@@ -129,6 +129,16 @@ internal static class DemoScene
         clicks.RaycastTarget = false;
         int count = 0;
         button.SceneObject.AddComponent<Button>().OnClick.Add(() => clicks.Text = "Clicks: " + (++count).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        // The preview camera's picture once more, this time inside the UI, as a shop's outfit preview would be.
+        var screen = UIFactory.CreateChild<RawImage>("Preview", canvas.Transform);
+        screen.Texture = preview;
+        screen.RaycastTarget = false;
+        var screenRect = screen.UIRect;
+        screenRect.AnchorMin = screenRect.AnchorMax = new Vector2(0f, 0f);
+        screenRect.Pivot = new Vector2(0f, 0f);
+        screenRect.SizeDelta = new Vector2(150f, 150f);
+        screenRect.AnchoredPosition = new Vector2(16f, 16f);
     }
 
     static TextLabel Label(Transform parent, string name, string text, float size, Vector2 position, Color color, bool stretch = false)

@@ -17,14 +17,16 @@ public sealed class RaylibPainter : IScreenPainter
     /// <summary>Gap between lines of multi-line text, as a fraction of the text size.</summary>
     public const float LineGap = 0.15f;
 
-    readonly TextureCache _textures;
+    readonly Func<Texture?, uint> _textureId;
     readonly FontLibrary _fonts;
     byte[] _utf8 = new byte[256];
     float _screenHeight;
 
-    public RaylibPainter(TextureCache textures, FontLibrary fonts)
+    /// <param name="textureId">The GPU texture of an engine texture (uploaded textures and render targets alike; null: white).</param>
+    /// <param name="fonts">The fonts text is drawn with.</param>
+    public RaylibPainter(Func<Texture?, uint> textureId, FontLibrary fonts)
     {
-        _textures = textures;
+        _textureId = textureId;
         _fonts = fonts;
     }
 
@@ -54,7 +56,7 @@ public sealed class RaylibPainter : IScreenPainter
         if (corners.Length != 4) throw new ArgumentException("A quad has four corners (bottom-left, top-left, top-right, bottom-right).", nameof(corners));
         var c = color.ToRgba8();
         if (c.A == 0) return;
-        uint id = texture != null ? _textures.Get(texture).Id : Rlgl.GetTextureIdDefault();
+        uint id = _textureId(texture);
         float h = _screenHeight;
         float u0 = uv.X, v0 = uv.Y, u1 = uv.XMax, v1 = uv.YMax;
 

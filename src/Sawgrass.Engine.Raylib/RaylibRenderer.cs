@@ -55,7 +55,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Textures = new TextureCache();
         Fonts = new FontLibrary();
         _targets = new RenderTargetCache(Textures);
-        _painter = new RaylibPainter(Textures, Fonts);
+        _painter = new RaylibPainter(TextureId, Fonts);
         _blitQuad.Vertices = [new Vector3(0f, 0f, 0f), new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 0f), new Vector3(1f, 0f, 0f)];
         _blitQuad.Indices = [0, 1, 2, 0, 2, 3];
     }
