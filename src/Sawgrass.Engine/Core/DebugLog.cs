@@ -3,57 +3,41 @@ using System.Text;
 namespace Sawgrass.Engine.Core;
 
 /// <summary>The debug log: kept in memory for tests, echoed to the console and appended to a log file.</summary>
-/// <remarks>Thread-safe. Messages are kept exactly as given (CJK text and markup included).</remarks>
+/// <remarks>
+/// Thread-safe. Messages are kept exactly as given (CJK text and markup included). The kept entries and counts belong
+/// to the runtime current on the writing thread (<see cref="Runtime.Log"/>), so runtimes side by side read only their
+/// own; messages written with no runtime current go to one shared book. The console and the file get everything.
+/// </remarks>
 public static class DebugLog
 {
-    const int MaxKept = 10_000;
     static readonly object Gate = new();
-    static readonly List<LogEntry> Entries = new();
+    static readonly LogBook Detached = new();
     static StreamWriter? _file;
-    static int _warnings;
-    static int _errors;
 
     /// <summary>Echo messages to standard output/error (off in tests).</summary>
     public static bool EchoToConsole { get; set; }
 
-    /// <summary>Frame number stamped on new entries; set by the frame loop.</summary>
-    public static int CurrentFrame { get; set; }
+    /// <summary>Frame number stamped on new entries: the current runtime's frame count.</summary>
+    public static int CurrentFrame => Runtime.Current?.Time.FrameCount ?? 0;
 
-    public static int WarningCount { get { lock (Gate) return _warnings; } }
-    public static int ErrorCount { get { lock (Gate) return _errors; } }
+    /// <summary>The book that the calling thread writes to and reads from.</summary>
+    public static LogBook Book => Runtime.Current?.Log ?? Detached;
+
+    public static int WarningCount => Book.WarningCount;
+    public static int ErrorCount => Book.ErrorCount;
 
     public static void Log(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>A copy of the kept entries, oldest first.</summary>
-    public static LogEntry[] Snapshot()
-    {
-        lock (Gate) return Entries.ToArray();
-    }
+    /// <summary>A copy of the current book's entries, oldest first.</summary>
+    public static LogEntry[] Snapshot() => Book.Snapshot();
 
-    /// <summary>True when a kept entry of that level contains the text.</summary>
-    public static bool Contains(LogLevel level, string text)
-    {
-        lock (Gate)
-        {
-            foreach (var e in Entries)
-                if (e.Level == level && e.Message.Contains(text, StringComparison.Ordinal))
-                    return true;
-        }
-        return false;
-    }
+    /// <summary>True when an entry of that level in the current book contains the text.</summary>
+    public static bool Contains(LogLevel level, string text) => Book.Contains(level, text);
 
-    /// <summary>Forget the kept entries and counters (tests, new runs).</summary>
-    public static void Clear()
-    {
-        lock (Gate)
-        {
-            Entries.Clear();
-            _warnings = 0;
-            _errors = 0;
-        }
-    }
+    /// <summary>Forget the current book's entries and counters.</summary>
+    public static void Clear() => Book.Clear();
 
     /// <summary>Append every later message to a file (created with its folder when missing).</summary>
     public static void OpenFile(string path)
@@ -83,19 +67,15 @@ public static class DebugLog
 
     static void Write(LogLevel level, string message)
     {
+        Book.Add(new LogEntry(level, message, CurrentFrame));
+        var line = level switch
+        {
+            LogLevel.Warning => "warning: " + message,
+            LogLevel.Error => "error: " + message,
+            _ => message,
+        };
         lock (Gate)
         {
-            if (level == LogLevel.Warning) _warnings++;
-            if (level == LogLevel.Error) _errors++;
-            if (Entries.Count >= MaxKept)
-                Entries.RemoveRange(0, MaxKept / 10);
-            Entries.Add(new LogEntry(level, message, CurrentFrame));
-            var line = level switch
-            {
-                LogLevel.Warning => "warning: " + message,
-                LogLevel.Error => "error: " + message,
-                _ => message,
-            };
             _file?.WriteLine(line);
             if (EchoToConsole)
             {

@@ -19,6 +19,7 @@ public sealed class Runtime : IDisposable
 
     readonly Queue<Action> _posted = new();
     readonly List<Action> _drained = new();
+    readonly Dictionary<Type, object> _state = new();
     float _fixedAccumulator;
 
     public Runtime(int seed = 0)
@@ -80,6 +81,22 @@ public sealed class Runtime : IDisposable
     /// <summary>The preference store flushed at the end of each frame; null for none.</summary>
     public Platform.PreferenceStore? Preferences { get; set; }
 
+    /// <summary>The debug log's entries and counts for messages written while this runtime is current.</summary>
+    public LogBook Log { get; } = new();
+
+    /// <summary>This runtime's one instance of a piece of state, made on first use.</summary>
+    /// <remarks>
+    /// Where game code keeps what would otherwise be a static (a singleton's instance, a registry, a flag read across
+    /// components), so that two runtimes in one process, as parallel tests make, never share it. Main thread only.
+    /// </remarks>
+    public T State<T>() where T : class, new()
+    {
+        if (_state.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var created = new T();
+        _state.Add(typeof(T), created);
+        return created;
+    }
+
     /// <summary>True while a frame is running.</summary>
     public bool InFrame { get; private set; }
 
@@ -98,7 +115,6 @@ public sealed class Runtime : IDisposable
         MakeCurrent();
         InFrame = true;
         Time.BeginFrame(unscaledDelta);
-        DebugLog.CurrentFrame = Time.FrameCount;
         RunPosted();
 
         // 1. Input (already read from the backend by the host) and UI pointer routing.

@@ -16,7 +16,6 @@ public sealed class TestHost : IDisposable
         Runtime = new Runtime(seed);
         Preferences = preferences ?? PreferenceStore.InMemory();
         Runtime.Preferences = Preferences;
-        Prefs.Use(Preferences);
         Backends = HostBackends.Headless(width, height);
         Host = new EngineHost(Runtime, Backends) { FixedDeltaTime = fixedDeltaTime };
         Runtime.Rendering.SetScreenSize(width, height);

@@ -1,23 +1,29 @@
+using Sawgrass.Engine.Core;
+
 namespace Sawgrass.Engine.Platform;
 
-/// <summary>Static access to the current preference store, the way game code reaches it.</summary>
+/// <summary>Static access to the current runtime's preference store, the way game code reaches it.</summary>
 /// <remarks>
-/// <see cref="Current"/> is per thread so that parallel tests each get their own store; the host calls
-/// <see cref="Use"/> on the main thread at start-up. Without it a fresh in-memory store is made on first use.
+/// The store is <see cref="Runtime.Preferences"/> of the runtime current on the calling thread, so runtimes side by
+/// side never share saves; a runtime that was given none gets a fresh in-memory store on first use. With no runtime
+/// current (tools, some tests) the calling thread has an in-memory store of its own.
 /// </remarks>
 public static class Prefs
 {
     [ThreadStatic]
-    static PreferenceStore? _current;
+    static PreferenceStore? _detached;
 
     /// <summary>The store the static methods use on this thread.</summary>
-    public static PreferenceStore Current => _current ??= PreferenceStore.InMemory();
+    public static PreferenceStore Current => Runtime.Current is { } runtime
+        ? runtime.Preferences ??= PreferenceStore.InMemory()
+        : _detached ??= PreferenceStore.InMemory();
 
-    /// <summary>Makes <paramref name="store"/> the current store on this thread.</summary>
+    /// <summary>Makes <paramref name="store"/> the current store: the current runtime's, or this thread's when none is current.</summary>
     public static void Use(PreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        _current = store;
+        if (Runtime.Current is { } runtime) runtime.Preferences = store;
+        else _detached = store;
     }
 
     public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);

@@ -5,15 +5,13 @@ namespace Sawgrass.Game.Framework;
 /// <summary>The one component of a type, found in the loaded scenes or made on first use.</summary>
 /// <remarks>
 /// Once an instance is destroyed or the application quits, <see cref="Instance"/> warns and returns null for the rest
-/// of the run, so teardown code cannot make a fresh one. The state belongs to the running engine: a new runtime
-/// (as each test makes) starts empty. Subclasses overriding OnDestroy or OnApplicationQuit call the base.
+/// of the run, so teardown code cannot make a fresh one. The instance and that flag are the current runtime's
+/// (<see cref="Runtime.State{T}"/>), so runtimes side by side each have their own. Subclasses overriding OnDestroy or
+/// OnApplicationQuit call the base.
 /// </remarks>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
     static readonly object m_Lock = new();
-    static bool m_ShuttingDown;
-    static T? m_Instance;
-    static Runtime? m_Runtime;
 
     public static T? Instance
     {
@@ -21,23 +19,23 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
         {
             lock (m_Lock)
             {
-                FollowRuntime();
-                if (m_ShuttingDown)
+                var slot = Runtime.Require().State<Slot>();
+                if (slot.ShuttingDown)
                 {
                     DebugLog.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed. Returning null.");
                     return null;
                 }
-                if (!m_Instance.IsAlive() || !m_Instance!.SceneObject.IsLive)
+                if (!slot.Instance.IsAlive() || !slot.Instance.SceneObject.IsLive)
                 {
-                    m_Instance = SceneManager.FindObjectOfType<T>();
-                    if (m_Instance == null)
+                    slot.Instance = SceneManager.FindObjectOfType<T>();
+                    if (slot.Instance == null)
                     {
                         var obj = new SceneObject(typeof(T).Name + " (Singleton)");
-                        m_Instance = obj.AddComponent<T>();
+                        slot.Instance = obj.AddComponent<T>();
                         SceneManager.MarkPersistent(obj);
                     }
                 }
-                return m_Instance;
+                return slot.Instance;
             }
         }
     }
@@ -48,19 +46,13 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 
     static void ShutDown()
     {
-        lock (m_Lock)
-        {
-            FollowRuntime();
-            m_ShuttingDown = true;
-        }
+        lock (m_Lock) Runtime.Require().State<Slot>().ShuttingDown = true;
     }
 
-    static void FollowRuntime()
+    // One runtime's state: the instance and whether it has been torn down.
+    sealed class Slot
     {
-        var current = Runtime.Current;
-        if (ReferenceEquals(current, m_Runtime)) return;
-        m_Runtime = current;
-        m_Instance = null;
-        m_ShuttingDown = false;
+        public T? Instance;
+        public bool ShuttingDown;
     }
 }

@@ -1,3 +1,5 @@
+using Sawgrass.Engine.Core;
+
 namespace Sawgrass.Game.Shop;
 
 /// <summary>The garage booster; this half holds only the flag that crates read.</summary>
@@ -5,5 +7,15 @@ namespace Sawgrass.Game.Shop;
 public sealed partial class GarageBoosterHandler
 {
     /// <summary>False while a garage animates; crates burst only while it is true.</summary>
-    public static bool CanDestroyGarbage = true;
+    /// <remarks>Read across the game as a static; kept per runtime so runtimes side by side never share it.</remarks>
+    public static bool CanDestroyGarbage
+    {
+        get => Runtime.Require().State<Flags>().CanDestroyGarbage;
+        set => Runtime.Require().State<Flags>().CanDestroyGarbage = value;
+    }
+
+    sealed class Flags
+    {
+        public bool CanDestroyGarbage = true;
+    }
 }

@@ -6,34 +6,43 @@ namespace Sawgrass.Game.UI;
 
 /// <summary>The game's own rewarded-video cycle: a reward is paid at once, then no video counts as ready for five seconds.</summary>
 /// <remarks>
-/// One in the scene. Its state is static, as callers reach it without a reference; it belongs to the running engine,
-/// so a new runtime (as each test makes) starts with nothing ready, no rewards waiting and no instance.
+/// One in the scene. Callers reach it without a reference, so its state is reached statically; it is the current
+/// runtime's, so a new runtime (as each test makes) starts with nothing ready, no rewards waiting and no instance.
 /// </remarks>
 public sealed class Rewarded : Behaviour
 {
     internal const float CycleSeconds = 5f;
 
     /// <summary>Raised whenever the cycle changes the readiness flag.</summary>
-    public static Action? UpdatingState;
-
-    internal static Rewarded? instance;
-    internal static bool _fakeReadyFlag;
-    internal static Action? _onRewardedReceived;
-    static Runtime? _runtime;
-
-    public static bool IsReady
+    public static Action? UpdatingState
     {
-        get
-        {
-            FollowRuntime();
-            return _fakeReadyFlag;
-        }
+        get => State.UpdatingState;
+        set => State.UpdatingState = value;
     }
+
+    internal static Rewarded? instance
+    {
+        get => State.Instance;
+        set => State.Instance = value;
+    }
+
+    internal static bool _fakeReadyFlag
+    {
+        get => State.Ready;
+        set => State.Ready = value;
+    }
+
+    internal static Action? _onRewardedReceived
+    {
+        get => State.Pending;
+        set => State.Pending = value;
+    }
+
+    public static bool IsReady => _fakeReadyFlag;
 
     /// <summary>Queues a reward and runs the cycle, which pays it within this call and then resets the ad timer.</summary>
     public static void ShowAd(Action? onReceived)
     {
-        FollowRuntime();
         DebugLog.Log("Rewarded Ad");
         _onRewardedReceived += () =>
         {
@@ -47,7 +56,6 @@ public sealed class Rewarded : Behaviour
 
     protected override void Start()
     {
-        FollowRuntime();
         instance = this;
         StartRoutine(FakeLoadingAd());
     }
@@ -64,14 +72,14 @@ public sealed class Rewarded : Behaviour
         UpdatingState?.Invoke();
     }
 
-    /// <summary>Forgets the state of an engine that is no longer the running one.</summary>
-    static void FollowRuntime()
+    static CycleState State => Runtime.Require().State<CycleState>();
+
+    // The cycle's state belongs to the running engine: a new runtime starts with nothing ready and nothing waiting.
+    sealed class CycleState
     {
-        var current = Runtime.Current;
-        if (ReferenceEquals(current, _runtime)) return;
-        _runtime = current;
-        instance = null;
-        _fakeReadyFlag = false;
-        _onRewardedReceived = null;
+        public Rewarded? Instance;
+        public bool Ready;
+        public Action? Pending;
+        public Action? UpdatingState;
     }
 }

@@ -7,7 +7,7 @@ namespace Sawgrass.Game.UI;
 
 /// <summary>Registers its object's rectangle under the object's name, so that flying rewards can aim at named counters.</summary>
 /// <remarks>
-/// The map is shared by all instances and outlives scenes; it belongs to the running engine, so a new runtime starts
+/// The map is shared by all instances and outlives scenes; it is the current runtime's, so a new runtime starts
 /// empty. A name registered again (a scene built anew) points at the newest rectangle.
 /// </remarks>
 public sealed class UIElementPosition : Behaviour
@@ -16,21 +16,11 @@ public sealed class UIElementPosition : Behaviour
     public const string MoneyCounter = "MoneyCounter";
     public const string VegetablesCounter = "VegetablesCounter";
 
-    static readonly Dictionary<string, UIRect> _positions = new(StringComparer.Ordinal);
-    static Runtime? _runtime;
-
-    protected override void Start()
-    {
-        FollowRuntime();
-        _positions[SceneObject.Name] = UIRect.Of(SceneObject);
-    }
+    protected override void Start() => Positions[SceneObject.Name] = UIRect.Of(SceneObject);
 
     /// <summary>The rectangle registered under the name; null when none is, or its object is gone.</summary>
-    public static UIRect? Get(string elementName)
-    {
-        FollowRuntime();
-        return _positions.TryGetValue(elementName, out var rect) && rect.IsAlive() ? rect : null;
-    }
+    public static UIRect? Get(string elementName) =>
+        Positions.TryGetValue(elementName, out var rect) && rect.IsAlive() ? rect : null;
 
     /// <summary>The centre of a rectangle in screen pixels (z = 0), where rewards aim.</summary>
     public static Vector3 ScreenCentre(UIRect rect)
@@ -42,11 +32,10 @@ public sealed class UIElementPosition : Behaviour
         return Extensions.GetScreenPosition(points);
     }
 
-    static void FollowRuntime()
+    static Dictionary<string, UIRect> Positions => Runtime.Require().State<Registry>().ByName;
+
+    sealed class Registry
     {
-        var current = Runtime.Current;
-        if (ReferenceEquals(current, _runtime)) return;
-        _runtime = current;
-        _positions.Clear();
+        public readonly Dictionary<string, UIRect> ByName = new(StringComparer.Ordinal);
     }
 }

@@ -39,8 +39,19 @@ public sealed class UILevelCounter : Behaviour
     public UIRect? ysRect;
     public UIRect? HtTransform;
     public bool isAd;
-    public static bool isUseBooster;
-    public static int isUseSkin;
+    /// <summary>Whether a booster was used on the current level (sent with the level's analytics).</summary>
+    public static bool isUseBooster
+    {
+        get => Runtime.Require().State<RunFlags>().UseBooster;
+        set => Runtime.Require().State<RunFlags>().UseBooster = value;
+    }
+
+    /// <summary>The last confirmed outfit card (sent with the level's analytics).</summary>
+    public static int isUseSkin
+    {
+        get => Runtime.Require().State<RunFlags>().UseSkin;
+        set => Runtime.Require().State<RunFlags>().UseSkin = value;
+    }
     public SceneObject? Booster;
     public string adStr = TJ.LoadMsg;
     /// <summary>Whether the network is reachable (shows the advertisement badge); the desktop probe when not set.</summary>
@@ -165,4 +176,11 @@ public sealed class UILevelCounter : Behaviour
     }
 
     static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // Read across the game as statics; kept per runtime so runtimes side by side never share them.
+    sealed class RunFlags
+    {
+        public bool UseBooster;
+        public int UseSkin;
+    }
 }

@@ -51,7 +51,6 @@ public class ObjectPoolerTests
     public void Awake_TagListedTwice_KeepsTheFirstPoolAndWarns()
     {
         using var rt = new Runtime(1); rt.MakeCurrent();
-        DebugLog.Clear();
 
         var pooler = MakePooler(new Pool("Rat", Rat(), 2), new Pool("Rat", Rat(), 5));
 
@@ -133,7 +132,6 @@ public class ObjectPoolerTests
     public void Spawn_MissingTag_WarnsOncePerCallAndReturnsNull(bool ifDisabled)
     {
         using var rt = new Runtime(1); rt.MakeCurrent();
-        DebugLog.Clear();
         var pooler = MakePooler(new Pool("Rat", Rat(), 1));
 
         var result = ifDisabled

@@ -41,7 +41,6 @@ public class SingletonTests
     public void Instance_AfterDestroy_WarnsAndReturnsNullEvenWithANewComponent()
     {
         using var rt = new Runtime(1); rt.MakeCurrent();
-        DebugLog.Clear();
         var hub = Hub.Instance!;
 
         EngineObject.DestroyImmediate(hub.SceneObject);
@@ -55,7 +54,6 @@ public class SingletonTests
     public void Instance_AfterQuit_WarnsAndReturnsNull()
     {
         using var rt = new Runtime(1); rt.MakeCurrent();
-        DebugLog.Clear();
         Assert.NotNull(Hub.Instance);
 
         rt.NotifyQuit();

@@ -13,7 +13,6 @@ public sealed class SoundFixture : IDisposable
     {
         Host = new TestHost(seed: 7);
         Host.Load("Sounds", _ => { });
-        DebugLog.Clear();
     }
 
     public TestHost Host { get; }

@@ -163,7 +163,6 @@ public class FieldParamsTests : IDisposable
     [Fact]
     public void ResetField_WithoutAColourTexture_WarnsAndUsesTheShape()
     {
-        DebugLog.Clear();
         _mask.CacheTextures([LevelFixture.Shape((_, _) => 1f)], out _);
         _mask.ResetField(out int t);
         Assert.Equal(0, t);

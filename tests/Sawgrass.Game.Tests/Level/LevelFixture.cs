@@ -38,7 +38,6 @@ sealed class LevelFixture : IDisposable
             Host.Preferences.SetInt("Version", 1003);
             Host.Preferences.SetInt("Level", b);
         }
-        DebugLog.Clear();
         var textures = new[] { Shape(shape ?? ((_, _) => 1f)), Filled(TextureColor) };
         Host.Load("Level", _ =>
         {

@@ -23,10 +23,6 @@ sealed class WalletFixture : IDisposable
         Runtime.MakeCurrent();
         Prefs.Use(Store);
         saved?.Invoke(Store);
-        Rewarded._fakeReadyFlag = false;
-        Rewarded._onRewardedReceived = null;
-        Rewarded.instance = null;
-        DebugLog.Clear();
 
         var obj = new SceneObject("LevelManager");
         obj.SetActive(false);

@@ -12,8 +12,6 @@ sealed class AdsFixture : IDisposable
     public AdsFixture(string settingsJson = "{}")
     {
         Host = new TestHost();
-        DebugLog.Clear();
-        Rewarded.UpdatingState = null;
         Browser = new RecordingBrowser();
         Sdk = new HeadlessPublishingSdk(Settings.Parse(settingsJson, "ads test settings"), Analytics, Browser);
         PlatformServices.Use(Sdk);

@@ -39,7 +39,6 @@ sealed class HudFixture : IDisposable
         UILevelCounter.isUseBooster = false;
         UILevelCounter.isUseSkin = 0;
         GarageBoosterHandler.CanDestroyGarbage = true;
-        DebugLog.Clear();
         Moneys.RegisterListener(new Recorder<int>(MoneyRaises.Add));
         Collect.RegisterListener(new Recorder<Void>(_ => Interacts++));
         RenderCamera.RegisterListener(new Recorder<bool>(RenderCameraRaises.Add));
