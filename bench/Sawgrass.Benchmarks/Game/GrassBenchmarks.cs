@@ -1,3 +1,4 @@
+using Sawgrass.Game.Framework;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Sawgrass.Engine.Core;
@@ -38,7 +39,7 @@ public class GrassBenchmarks
         _field = _generator.Field!;
         _standing = (Color[])_field.Params.grassColors.Clone();
 
-        var saw = new SceneObject("Saw") { Layer = GrassMower.SawLayer };
+        var saw = new SceneObject("Saw") { Layer = GameLayers.Saw };
         saw.Transform.Position = new Vector3(20f, 0.1f, 20f);
         var disc = saw.AddComponent<CylinderCollider>();
         disc.Radius = 1.2f;

@@ -31,48 +31,21 @@ public static class GameScene
     public static readonly Vector3 SpawnPosition = new(4f, 0f, 16f);
 
     /// <summary>Builds the scene into the scene being built (call it from a registered scene builder).</summary>
+    /// <remarks>The builders run in the order their parts are needed: each finds what earlier ones made in the context.</remarks>
     public static GameSceneParts Build(GameOptions options)
     {
-        ShaderLibrary.RegisterAll();
+        var ctx = new GameSceneContext(options);
         Sky();
-        var lit = new Material(Shader.Lit, "Lit");
-        Countryside(lit);
-        var sounds = GameSounds.Create(options.Seed);
-        var sawShrink = DataAsset.Create<VoidEvent>("SawShrink");
-        var obstacleCut = DataAsset.Create<VoidEvent>("ObstacleCut");
-        var collect = DataAsset.Create<VoidEvent>("CollectableInteract");
-
-        var spray = PlayerContent.CreateMowingSpray();
-        var sprayMaterial = new Material(Shader.Transparent, "GrassSpray") { MainTexture = EffectTextures.SoftParticle() };
-        foreach (var system in spray.GetComponentsInChildren<Engine.Particles.ParticleSystem>(includeInactive: true))
-            system.Renderer.Material = sprayMaterial;
-
-        var player = PlayerContent.Build(SpawnPosition, new PlayerChannels(SawShrink: sawShrink), lit);
-        var rewards = RewardsContent.Build(player.MainCamera, collect);
-        var plank = InteractablesContent.CreateFencePlank(sawShrink, obstacleCut, rewards.Star, plankMesh: null, material: lit);
-        var level = LevelContent.Build(player.Hud.Transform, plank, spray, options.Seed);
-        var manager = level.Manager;
-        manager._startNewGame = options.NewGame;
-        manager._starCollect = DataAsset.Create<IntEvent>("StarCollect");
-        manager._moneyCollect = DataAsset.Create<IntEvent>("MoneyCollect");
-        manager._vegetableCollect = DataAsset.Create<IntEvent>("VegetableCollect");
-        manager._rewardedOffering = DataAsset.Create<IntEvent>("RewardedOffering");
-
-        var hud = HudContent.Build(player.Hud, new HudChannels(level.FieldCompleted, manager._starCollect, manager._moneyCollect,
-            manager._vegetableCollect, DataAsset.Create<IntEvent>("MoneyReceiving"), collect));
-        FieldReward(player.Character.Transform, rewards.Money, level.FieldCompleted);
-        Advertising(level.FieldCompleted, hud.LevelCounter.HtTransform);
-
-        AudioContent.BuildLevelSounds(
-        [
-            (AudioContent.AsVoid(level.FieldCompleted), sounds.LevelComplete),
-            (obstacleCut, sounds.Break),
-            (collect, sounds.Collect),
-        ]);
-        AudioContent.AddFootsteps(player.Character, sounds.GrassFootSteps, sounds.ConcreteFootSteps);
-        AudioContent.AddSawSound(player.Character, sounds.SawCutting);
-
-        return new GameSceneParts(level, player, hud, RunStats.Listen(level.FieldCompleted));
+        Countryside(ctx.Materials.Lit);
+        var player = PlayerContent.Build(ctx, SpawnPosition);
+        var rewards = RewardsContent.Build(ctx);
+        InteractablesContent.Build(ctx);
+        var level = LevelContent.Build(ctx);
+        var hud = HudContent.Build(ctx);
+        FieldReward(player.Character.Transform, rewards.Money, ctx.Channels.FieldCompleted);
+        Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
+        AudioContent.Build(ctx);
+        return new GameSceneParts(ctx, level, player, hud, RunStats.Listen(ctx.Channels.FieldCompleted));
     }
 
     /// <summary>The reward burst of a completed field, fanning out around the character.</summary>

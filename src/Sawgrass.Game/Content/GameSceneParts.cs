@@ -5,4 +5,5 @@ using Sawgrass.Game.Content.Player;
 namespace Sawgrass.Game.Content;
 
 /// <summary>What the game scene holds that the host and tests reach for.</summary>
-public sealed record GameSceneParts(LevelSceneParts Level, PlayerSceneParts Player, HudParts Hud, RunStats Stats);
+/// <remarks>The context holds the scene's channels and every part its builders registered.</remarks>
+public sealed record GameSceneParts(GameSceneContext Context, LevelSceneParts Level, PlayerSceneParts Player, HudParts Hud, RunStats Stats);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
+using Sawgrass.Game.Framework;
 using Sawgrass.Game.Level;
 using PhysicsQuery = Sawgrass.Engine.Physics.Physics;
 
@@ -10,9 +11,6 @@ namespace Sawgrass.Game.Grass;
 /// <remarks>Its own collider's box only narrows the search; one upward ray per standing cell decides.</remarks>
 public sealed class GrassMower : Behaviour
 {
-    /// <summary>Layer of the saw's cutting shapes.</summary>
-    public const int SawLayer = 10;
-    internal const int SawMask = 1 << SawLayer;
     internal const float RayDrop = 5f;
     internal const float RayLength = 10f;
     const float LowestCut = -1f;
@@ -40,7 +38,7 @@ public sealed class GrassMower : Behaviour
             int i = cells[n];
             if (!(colors[i].A > 0f)) continue;
             var origin = mask.GetPosition(i) - new Vector3(0f, RayDrop, 0f);
-            if (!PhysicsQuery.Raycast(origin, Vector3.UnitY, RayLength, SawMask, out var hit)) continue;
+            if (!PhysicsQuery.Raycast(origin, Vector3.UnitY, RayLength, GameLayers.SawMask, out var hit)) continue;
             if (requireHeight && hit.Point.Y <= LowestCut) continue;
             colors[i] = colors[i].WithAlpha(0f);
             mask.MarkAsPotentialScraps(i);

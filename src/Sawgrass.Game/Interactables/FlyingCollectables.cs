@@ -20,9 +20,6 @@ namespace Sawgrass.Game.Interactables;
 /// </remarks>
 public sealed class FlyingCollectables : Behaviour
 {
-    /// <summary>Rewards on their way to the HUD are drawn by the camera of this layer.</summary>
-    public const int FlyingLayer = 14;
-
     const float FallenHeight = -10f;
 
     public bool _isLootBoxItem;
@@ -133,7 +130,7 @@ public sealed class FlyingCollectables : Behaviour
         if (_isFlying) yield break;
         _isFlying = true;
         if (_interact.IsAlive()) _interact!.Raise();
-        if (_star.IsAlive()) SetLayer(_star!, FlyingLayer);
+        if (_star.IsAlive()) SetLayer(_star!, GameLayers.Flying);
         yield return new WaitSeconds(0.7f + GameRandom.Range(0f, 0.5f));
 
         var body = GetComponent<RigidBody>();

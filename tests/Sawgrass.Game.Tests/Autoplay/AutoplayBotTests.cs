@@ -1,3 +1,4 @@
+using Sawgrass.Game.Content;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
@@ -17,8 +18,8 @@ public class AutoplayBotTests
             Test.Load("Autoplay", _ =>
             {
                 Manager = HandFields.Build(patches);
-                Manager.GrassMowingParticle = PlayerContent.CreateMowingSpray();
-                Parts = PlayerContent.Build(new Vector3(2f, 0f, 2f));
+                Parts = PlayerContent.Build(new GameSceneContext(), new Vector3(2f, 0f, 2f));
+                Manager.GrassMowingParticle = Parts.MowingSpray;
             });
             Input = new AutoplayInput(Test.Input);
             Host = new EngineHost(Test.Runtime, Test.Backends with { Input = Input }) { FixedDeltaTime = 1f / 60f };

@@ -3,7 +3,9 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Content.Interactables;
+using Sawgrass.Game.Content;
 using Sawgrass.Game.Content.Level;
+using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Shaders;
 using Sawgrass.Game.Grass;
 using Sawgrass.Game.Player;
@@ -12,18 +14,21 @@ namespace Sawgrass.Game.Tests.Content;
 
 public class LevelContentTests
 {
-    static LevelSceneParts Build(TestHost host)
+    static LevelSceneParts Build(TestHost host) => Build(host, out _);
+
+    static LevelSceneParts Build(TestHost host, out GameSceneContext ctx)
     {
         LevelSceneParts? parts = null;
+        GameSceneContext? context = null;
         host.Load("Game", _ =>
         {
-            ShaderLibrary.RegisterAll();
-            var canvas = new SceneObject("HUD");
-            canvas.AddComponent<Canvas>();
-            new SceneObject("Player").AddComponent<CharacterControll>().Transform.Position = new Vector3(5f, 0f, 20f);
-            parts = LevelContent.Build(canvas.Transform, InteractablesContent.CreateFencePlank());
+            context = new GameSceneContext();
+            PlayerContent.Build(context, new Vector3(5f, 0f, 20f));
+            InteractablesContent.Build(context);
+            parts = LevelContent.Build(context);
         });
         host.Tick();
+        ctx = context!;
         return parts!;
     }
 
@@ -64,9 +69,9 @@ public class LevelContentTests
     public void Crossroad_WhenPlaced_SwitchesOnAndMovesThere()
     {
         using var host = new TestHost();
-        var parts = Build(host);
+        var parts = Build(host, out var ctx);
 
-        parts.CrossroadPlaced.Raise(new Vector3(240f, 0f, 0f));
+        ctx.Channels.CrossroadPlaced.Raise(new Vector3(240f, 0f, 0f));
 
         Assert.True(parts.Crossroad.ActiveInHierarchy);
         Assert.Equal(new Vector3(240f, 0f, 0f), parts.Crossroad.Transform.Position);
@@ -77,9 +82,9 @@ public class LevelContentTests
     public void MowedBar_OnFieldCompleted_StartsItsReset()
     {
         using var host = new TestHost();
-        var parts = Build(host);
+        Build(host, out var ctx);
         var slider = SceneManager.FindObjectOfType<UIMowedGrassSlider>()!;
-        parts.FieldCompleted.Raise(1);
+        ctx.Channels.FieldCompleted.Raise(1);
         Assert.True(slider._isTransition);
     }
 }

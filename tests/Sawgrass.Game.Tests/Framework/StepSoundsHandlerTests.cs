@@ -1,3 +1,4 @@
+using Sawgrass.Game.Content;
 using System.Numerics;
 using Sawgrass.Engine.Audio;
 using Sawgrass.Game.Content.Player;
@@ -108,7 +109,7 @@ public class StepSoundsHandlerTests
     public void WalkAnimation_OfThePlayerCharacter_PlaysGrassStepsWhileOnGrass()
     {
         using var f = new SoundFixture();
-        var template = PlayerContent.CreateCharacter(new PlayerChannels());
+        var template = PlayerContent.CreateCharacter(new GameSceneContext());
         var sounds = SoundFixture.Data("Grass", true, "G0", "G1", "G2");
         AudioContent.AddFootsteps(template.Root.GetComponent<CharacterControll>()!, sounds, SoundFixture.Data("Concrete", true, "C0"));
         var character = EngineObject.Instantiate(template).GetComponent<CharacterControll>()!;

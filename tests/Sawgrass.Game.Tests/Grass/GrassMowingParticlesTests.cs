@@ -1,3 +1,4 @@
+using Sawgrass.Game.Content;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
@@ -17,8 +18,8 @@ public class GrassMowingParticlesTests
             Host.Load("Spray", _ =>
             {
                 Manager = HandFields.Build((from, to));
-                Manager.GrassMowingParticle = PlayerContent.CreateMowingSpray();
-                Parts = PlayerContent.Build(spawn);
+                Parts = PlayerContent.Build(new GameSceneContext(), spawn);
+                Manager.GrassMowingParticle = Parts.MowingSpray;
             });
             Host.Tick(2);
             Spray = Parts.Character.Saw!.GetComponentInChildren<GrassMowingParticles>()!;

@@ -1,3 +1,4 @@
+using Sawgrass.Game.Content;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
@@ -20,7 +21,7 @@ public class GrassScrapsRemoveTests
             Host.Load("Scraps", _ =>
             {
                 Manager = HandFields.Build((0, 0));
-                Parts = PlayerContent.Build(new Vector3(5f, 0f, 0f));
+                Parts = PlayerContent.Build(new GameSceneContext(), new Vector3(5f, 0f, 0f));
                 var generator = Manager._fields[0];
                 Scraps = generator.SceneObject.AddComponent<GrassScrapsRemove>();
                 Scraps._isScrapsCount = 5;

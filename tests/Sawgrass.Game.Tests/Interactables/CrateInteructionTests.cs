@@ -1,3 +1,4 @@
+using Sawgrass.Game.Framework;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
@@ -24,12 +25,12 @@ public class CrateInteructionTests
         {
             Crate = EngineObject.Instantiate(RewardsContent.CreateCrate(Entity, entityCount: entityCount), new Vector3(0f, 0f, 0f), Quaternion.Identity)
                 .GetComponent<CrateInteruction>()!;
-            Saw = new SceneObject("Saw") { Layer = InteractablesContent.SawLayer };
+            Saw = new SceneObject("Saw") { Layer = GameLayers.Saw };
             var shape = Saw.AddComponent<SphereCollider>();
             shape.IsTrigger = true;
             shape.Radius = 0.5f;
             Saw.Transform.Position = Parked;
-            InteractablesContent.ConfigureLayers();
+            GameLayers.ApplyCollisionMatrix();
             Scene.Host.Tick();
         }
 

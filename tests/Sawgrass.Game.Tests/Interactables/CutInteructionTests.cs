@@ -26,11 +26,11 @@ public class CutInteructionTests
             Star = withStar ? RewardsContent.CreateCollectable("Star", CollectableType.Star, CollectableModels.Star(), DataAsset.Create<VoidEvent>("Interact")) : null;
             Host.Load("Fence", _ =>
             {
-                InteractablesContent.ConfigureLayers();
+                GameLayers.ApplyCollisionMatrix();
                 var plank = EngineObject.Instantiate(InteractablesContent.CreateFencePlank(SawShrink, Cut, Star), Vector3.Zero, Quaternion.Identity);
                 Obstacle = plank.GetComponent<CutInteruction>()!;
                 Obstacle.Type = type;
-                Saw = new SceneObject("Saw") { Layer = InteractablesContent.SawLayer };
+                Saw = new SceneObject("Saw") { Layer = GameLayers.Saw };
                 var shape = Saw.AddComponent<SphereCollider>();
                 shape.IsTrigger = true;
                 shape.Radius = 0.5f;

@@ -1,3 +1,4 @@
+using Sawgrass.Game.Framework;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
@@ -15,12 +16,12 @@ public class FenceStarTests
         using var f = new HudFixture();
         var plank = EngineObject.Instantiate(InteractablesContent.CreateFencePlank(starTemplate: f.Rewards.Star), new Vector3(2f, 0f, 0f), Quaternion.Identity);
         var obstacle = plank.GetComponent<CutInteruction>()!;
-        var saw = new SceneObject("Saw") { Layer = InteractablesContent.SawLayer };
+        var saw = new SceneObject("Saw") { Layer = GameLayers.Saw };
         var shape = saw.AddComponent<SphereCollider>();
         shape.IsTrigger = true;
         shape.Radius = 0.5f;
         saw.Transform.Position = new Vector3(2f, 0.5f, -6f);
-        InteractablesContent.ConfigureLayers();
+        GameLayers.ApplyCollisionMatrix();
         f.Host.Tick();
         obstacle.Setup();
         var star = obstacle._star!;

@@ -1,3 +1,4 @@
+using Sawgrass.Game.Framework;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
@@ -97,9 +98,9 @@ public class FlyingCollectablesTests
 
         f.Host.Tick();
 
-        Assert.Equal(FlyingCollectables.FlyingLayer, star.Transform.GetChild(0).SceneObject.Layer);
-        Assert.Equal(0, f.Camera.CullingMask & (1 << FlyingCollectables.FlyingLayer));
-        Assert.Equal(1 << FlyingCollectables.FlyingLayer, f.Rewards.RewardCamera.CullingMask);
+        Assert.Equal(GameLayers.Flying, star.Transform.GetChild(0).SceneObject.Layer);
+        Assert.Equal(0, f.Camera.CullingMask & GameLayers.FlyingMask);
+        Assert.Equal(GameLayers.FlyingMask, f.Rewards.RewardCamera.CullingMask);
     }
 
     [Fact]

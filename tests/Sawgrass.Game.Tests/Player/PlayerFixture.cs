@@ -1,3 +1,4 @@
+using Sawgrass.Game.Content;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
@@ -13,12 +14,10 @@ sealed class PlayerFixture : IDisposable
     public PlayerFixture(Action? extraScene = null)
     {
         Host = new TestHost();
-        SawShrink = DataAsset.Create<VoidEvent>("SawShrink");
-        Mount = DataAsset.Create<BoolEvent>("Mount");
-        CameraLock = DataAsset.Create<IntEvent>("CameraLock");
         Host.Load("PlayerTest", _ =>
         {
-            Parts = PlayerContent.Build(Vector3.Zero, new PlayerChannels(SawShrink, Mount, CameraLock));
+            Context = new GameSceneContext();
+            Parts = PlayerContent.Build(Context, Vector3.Zero);
             extraScene?.Invoke();
         });
         Host.Tick();
@@ -26,9 +25,10 @@ sealed class PlayerFixture : IDisposable
 
     public TestHost Host { get; }
     public PlayerSceneParts Parts { get; private set; } = null!;
-    public VoidEvent SawShrink { get; }
-    public BoolEvent Mount { get; }
-    public IntEvent CameraLock { get; }
+    public GameSceneContext Context { get; private set; } = null!;
+    public VoidEvent SawShrink => Context.Channels.SawShrink;
+    public BoolEvent Mount => Context.Channels.MountGrassCutter;
+    public IntEvent CameraLock => Context.Channels.CameraLock;
     public CharacterControll Character => Parts.Character;
     public PlayerInput Input => Parts.Input;
 

@@ -1,3 +1,4 @@
+using Sawgrass.Game.Content;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
@@ -7,6 +8,7 @@ using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Content.Hud;
+using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Rewards;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Level;
@@ -20,13 +22,14 @@ sealed class HudFixture : IDisposable
 {
     public readonly TestHost Host = new();
     public readonly HeadlessPublishingSdk Sdk;
-    public readonly IntEvent FieldCompleted = DataAsset.Create<IntEvent>("FieldCompleted");
-    public readonly IntEvent Stars = DataAsset.Create<IntEvent>("Stars");
-    public readonly IntEvent Moneys = DataAsset.Create<IntEvent>("Moneys");
-    public readonly IntEvent Vegetables = DataAsset.Create<IntEvent>("Vegetables");
-    public readonly IntEvent MoneyReceiving = DataAsset.Create<IntEvent>("MoneyReceiving");
-    public readonly VoidEvent Collect = DataAsset.Create<VoidEvent>("Collect");
-    public readonly BoolEvent RenderCamera = DataAsset.Create<BoolEvent>("RenderCamera");
+    public readonly GameSceneContext Context;
+    public IntEvent FieldCompleted => Context.Channels.FieldCompleted;
+    public IntEvent Stars => Context.Channels.StarCollect;
+    public IntEvent Moneys => Context.Channels.MoneyCollect;
+    public IntEvent Vegetables => Context.Channels.VegetableCollect;
+    public IntEvent MoneyReceiving => Context.Channels.MoneyReceiving;
+    public VoidEvent Collect => Context.Channels.CollectableInteract;
+    public BoolEvent RenderCamera => Context.Channels.RenderCamera;
     public readonly List<int> MoneyRaises = new();
     public readonly List<bool> RenderCameraRaises = new();
     public int Interacts;
@@ -36,9 +39,7 @@ sealed class HudFixture : IDisposable
         Sdk = new HeadlessPublishingSdk(settings);
         PlatformServices.Use(Sdk);
         saved?.Invoke(Host.Preferences);
-        UILevelCounter.isUseBooster = false;
-        UILevelCounter.isUseSkin = 0;
-        GarageBoosterHandler.CanDestroyGarbage = true;
+        Context = new GameSceneContext();
         Moneys.RegisterListener(new Recorder<int>(MoneyRaises.Add));
         Collect.RegisterListener(new Recorder<Void>(_ => Interacts++));
         RenderCamera.RegisterListener(new Recorder<bool>(RenderCameraRaises.Add));
@@ -65,8 +66,10 @@ sealed class HudFixture : IDisposable
             Camera.IsMain = true;
 
             var canvas = new SceneObject("Hud").AddComponent<Canvas>();
-            Hud = HudContent.Build(canvas, new HudChannels(FieldCompleted, Stars, Moneys, Vegetables, MoneyReceiving, Collect, RenderCamera));
-            Rewards = RewardsContent.Build(Camera, Collect);
+            // The HUD and the rewards use only the player's camera and canvas; the rest of the player stays out of these tests.
+            Context.Parts.Add(new PlayerSceneParts(null!, Camera, null!, canvas, null!, null!));
+            Hud = HudContent.Build(Context);
+            Rewards = RewardsContent.Build(Context);
         });
         // Past the level manager's delayed counter refresh.
         Host.Tick(10);

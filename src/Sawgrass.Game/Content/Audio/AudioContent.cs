@@ -1,5 +1,7 @@
 using Sawgrass.Engine.Audio;
 using Sawgrass.Engine.Core;
+using Sawgrass.Game.Content.Player;
+using Sawgrass.Game.Content.Sounds;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Player;
 
@@ -22,6 +24,23 @@ namespace Sawgrass.Game.Content.Audio;
 /// </remarks>
 public static class AudioContent
 {
+    /// <summary>The game scene's sounds: the level's one-shots on their channels, the character's footsteps and the saw's whirr.</summary>
+    /// <remarks>After the player.</remarks>
+    public static void Build(GameSceneContext ctx)
+    {
+        var sounds = GameSounds.Create(ctx.Seed);
+        var channels = ctx.Channels;
+        var character = ctx.Parts.Get<PlayerSceneParts>().Character;
+        BuildLevelSounds(
+        [
+            (AsVoid(channels.FieldCompleted), sounds.LevelComplete),
+            (channels.ObstacleCut, sounds.Break),
+            (channels.CollectableInteract, sounds.Collect),
+        ]);
+        AddFootsteps(character, sounds.GrassFootSteps, sounds.ConcreteFootSteps);
+        AddSawSound(character, sounds.SawCutting);
+    }
+
     /// <summary>A "LevelSounds" object whose handler plays each sound when its channel is raised (listeners are made at its start).</summary>
     public static LevelSoundsHandler BuildLevelSounds(IReadOnlyList<(VoidEvent Channel, AudioClipsData Sound)> items, Transform? parent = null)
     {

@@ -3,6 +3,8 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Content.Player;
+using static Sawgrass.Engine.UI.UIKit;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
@@ -18,21 +20,21 @@ namespace Sawgrass.Game.Content.Hud;
 /// </remarks>
 public static class HudContent
 {
-    static readonly Color PanelColor = new(1f, 1f, 1f, 0.92f);
     static readonly Color CounterColor = new(0f, 0f, 0f, 0.35f);
     static readonly Color DimColor = new(0f, 0f, 0f, 0.55f);
     static readonly Color GreenButton = Color.FromHex("#4DBF6A");
     static readonly Color OrangeButton = Color.FromHex("#FF9F1C");
     static readonly Color GreyButton = Color.FromHex("#9AA3AD");
-    static readonly Color DarkText = Color.FromHex("#333A45");
 
-    /// <param name="canvas">The HUD canvas to build under.</param>
-    /// <param name="channels">The channels the elements listen to.</param>
+    /// <summary>Builds the HUD onto the player's HUD canvas, listening to the scene's channels.</summary>
+    /// <param name="ctx">The scene's context; the player's HUD canvas must be in it.</param>
     /// <param name="booster">The booster offer shown after level 4's panel (the booster dialogue), if the scene has one.</param>
-    public static HudParts Build(Canvas canvas, HudChannels channels, SceneObject? booster = null)
+    public static HudParts Build(GameSceneContext ctx, SceneObject? booster = null)
     {
-        var root = canvas.Transform;
-        var panel = new Sprite(UITextures.Panel()) { Name = "Panel" };
+        var root = ctx.Parts.Get<PlayerSceneParts>().Hud.Transform;
+        var channels = ctx.Channels;
+        var kit = ctx.UI;
+        var panel = kit.Panel;
 
         var money = Counter(root, UIElementPosition.MoneyCounter, new Vector2(90f, -44f), PropPalette.Gold, panel);
         var stars = Counter(root, UIElementPosition.StarsCounter, new Vector2(90f, -108f), PropPalette.Gold, panel);
@@ -56,7 +58,7 @@ public static class HudContent
         var level = levelRect.SceneObject.AddComponent<UILevelCounter>();
         level.Booster = booster;
 
-        var settingsButton = MakeButton(root, "SettingsButton", "", new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), GreyButton, panel);
+        var settingsButton = kit.Button(root, "SettingsButton", "", new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), GreyButton);
         Image(settingsButton.Transform, "Gear", new Sprite(UITextures.Gear()) { Name = "Gear" }, Color.White, stretch: true);
         settingsButton.OnClick.Add(level, static l => l.showPanel());
 
@@ -70,29 +72,29 @@ public static class HudContent
         Place(mini, new Vector2(1f, 0f), new Vector2(-100f, 100f), new Vector2(180f, 180f));
         level.HtTransform = mini;
 
-        BuildCompletePanel(root, level, panel);
-        BuildSettingsPanel(root, level, panel);
-        var quit = BuildQuitPanel(root, panel);
+        BuildCompletePanel(kit, root, level);
+        BuildSettingsPanel(kit, root, level);
+        var quit = BuildQuitPanel(kit, root);
         var flying = BuildFlyingMoneys(root, channels.RenderCamera);
 
         var listeners = new SceneObject("HudListeners", root);
-        Listen(listeners, channels.Moneys, money, static (c, v) => c.OnCollected(v));
-        Listen(listeners, channels.Stars, stars, static (c, v) => c.OnCollected(v));
-        Listen(listeners, channels.Vegetables, vegetables, static (c, v) => c.OnCollected(v));
+        Listen(listeners, channels.MoneyCollect, money, static (c, v) => c.OnCollected(v));
+        Listen(listeners, channels.StarCollect, stars, static (c, v) => c.OnCollected(v));
+        Listen(listeners, channels.VegetableCollect, vegetables, static (c, v) => c.OnCollected(v));
         Listen(listeners, channels.FieldCompleted, level, static (l, v) => l.OnLevelComplete(v));
         Listen(listeners, channels.FieldCompleted, banner, static (b, v) => b.OnFieldComplete(v));
         Listen(listeners, channels.MoneyReceiving, flying, static (f, v) => f.OnMoneyReceived(v));
         foreach (var slide in new[] { stars, vegetables })
         {
-            var listener = Inactive(listeners, "CollectListener");
-            ChannelWiring.Listen(listener, channels.Collect, slide.GetComponent<UICounterHandler>()!, static h => h.OnCollectableInteract());
+            var listener = Inactive(listeners.Transform, "CollectListener");
+            ChannelWiring.Listen(listener, channels.CollectableInteract, slide.GetComponent<UICounterHandler>()!, static h => h.OnCollectableInteract());
             listener.SetActive(true);
         }
 
-        return new HudParts(level, money, stars, vegetables, banner, flying, quit, settingsButton);
+        return ctx.Parts.Add(new HudParts(level, money, stars, vegetables, banner, flying, quit, settingsButton));
     }
 
-    static UICollectableCounter Counter(Transform root, string name, Vector2 position, Color iconColor, Sprite panel)
+    static UICollectableCounter Counter(Transform root, string name, Vector2 position, Color iconColor, Sprite? panel)
     {
         var rect = UIFactory.CreateChild(name, root);
         // Anchored to the left edge: rewards flying to it start from the right edge, and its slide-out mirror is off screen.
@@ -105,20 +107,18 @@ public static class HudContent
         return rect.SceneObject.AddComponent<UICollectableCounter>();
     }
 
-    static void BuildCompletePanel(Transform root, UILevelCounter level, Sprite panel)
+    static void BuildCompletePanel(UIKit kit, Transform root, UILevelCounter level)
     {
-        var screen = Inactive(root, "LevelCompletePanel");
-        UIRect.Of(screen).Stretch();
-        Image(screen.Transform, "Dim", null, DimColor, stretch: true).RaycastTarget = true;
-        var box = Box(screen.Transform, "Box", new Vector2(460f, 560f), panel);
-        Label(box, "Title", "Level complete!", 40f, DarkText, stretch: false, position: new Vector2(0f, 220f), size: new Vector2(420f, 60f));
+        var panel = kit.Panel;
+        var (screen, box) = kit.ModalPanel(root, "LevelCompletePanel", new Vector2(460f, 560f), DimColor);
+        kit.Text(box, "Title", "Level complete!", 40f, new Vector2(0f, 220f), new Vector2(420f, 60f));
         var reward = Label(box, "MoneyText", "100", 56f, PropPalette.GoldDark, stretch: false, position: new Vector2(0f, 130f), size: new Vector2(300f, 80f));
-        var ad = MakeButton(box, "AdButton", "×3", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(300f, 90f), GreenButton, panel);
+        var ad = kit.Button(box, "AdButton", "×3", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(300f, 90f), GreenButton);
         var badge = Image(ad.Transform, "AdObj", panel, OrangeButton, stretch: false);
         Place(badge.UIRect, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 34f));
         Label(badge.Transform, "Text", "AD", 18f, Color.White, stretch: true);
-        var noThank = MakeButton(box, "NoThank", "No, thanks", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(240f, 60f), GreyButton, panel);
-        var boosterHint = Label(box, "BoosterObj", "Try the mower booster!", 22f, DarkText, stretch: false, position: new Vector2(0f, -150f), size: new Vector2(420f, 30f));
+        var noThank = kit.Button(box, "NoThank", "No, thanks", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(240f, 60f), GreyButton);
+        var boosterHint = kit.Text(box, "BoosterObj", "Try the mower booster!", 22f, new Vector2(0f, -150f), new Vector2(420f, 30f));
         var native = UIFactory.CreateChild("NativeAd", box);
         Place(native, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(420f, 80f));
 
@@ -131,13 +131,11 @@ public static class HudContent
         level.ysRect = native;
     }
 
-    static void BuildSettingsPanel(Transform root, UILevelCounter level, Sprite panel)
+    static void BuildSettingsPanel(UIKit kit, Transform root, UILevelCounter level)
     {
-        var screen = Inactive(root, "SettingsPanel");
-        UIRect.Of(screen).Stretch();
-        Image(screen.Transform, "Dim", null, DimColor, stretch: true).RaycastTarget = true;
-        var box = Box(screen.Transform, "Box", new Vector2(440f, 480f), panel);
-        Label(box, "Title", "Settings", 40f, DarkText, stretch: false, position: new Vector2(0f, 190f), size: new Vector2(400f, 60f));
+        var panel = kit.Panel;
+        var (screen, box) = kit.ModalPanel(root, "SettingsPanel", new Vector2(440f, 480f), DimColor);
+        kit.Text(box, "Title", "Settings", 40f, new Vector2(0f, 190f), new Vector2(400f, 60f));
 
         var toggleRect = UIFactory.CreateChild("SoundToggle", box);
         Place(toggleRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(300f, 64f));
@@ -148,16 +146,16 @@ public static class HudContent
         var toggle = toggleRect.SceneObject.AddComponent<Toggle>();
         toggle.Checkmark = check;
 
-        var user = MakeButton(box, "UserButton", "User agreement", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(300f, 60f), OrangeButton, panel);
+        var user = kit.Button(box, "UserButton", "User agreement", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(300f, 60f), OrangeButton);
         user.OnClick.Add(level, static l => l.UserButtonFunction());
-        var privacy = MakeButton(box, "PrivacyButton", "Privacy policy", new Vector2(0.5f, 0.5f), new Vector2(0f, -55f), new Vector2(300f, 60f), OrangeButton, panel);
+        var privacy = kit.Button(box, "PrivacyButton", "Privacy policy", new Vector2(0.5f, 0.5f), new Vector2(0f, -55f), new Vector2(300f, 60f), OrangeButton);
         privacy.OnClick.Add(level, static l => l.PrivacyButtonFunction());
 
         var emailRect = UIFactory.CreateChild("Email", box);
         Place(emailRect, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(400f, 40f));
-        var emailText = Label(emailRect.Transform, "Text", "", 22f, DarkText, stretch: true);
+        var emailText = Label(emailRect.Transform, "Text", "", 22f, kit.TextColor, stretch: true);
 
-        var close = MakeButton(box, "Close", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(200f, 60f), GreenButton, panel);
+        var close = kit.Button(box, "Close", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(200f, 60f), GreenButton);
         close.OnClick.Add(level, static l => l.ClosePanel());
 
         level.SetttingPanel = screen;
@@ -168,17 +166,14 @@ public static class HudContent
         level.emailButtonText = emailText;
     }
 
-    static QuitPanel BuildQuitPanel(Transform root, Sprite panel)
+    static QuitPanel BuildQuitPanel(UIKit kit, Transform root)
     {
-        var screen = Inactive(root, "QuitPanel");
-        UIRect.Of(screen).Stretch();
-        Image(screen.Transform, "Dim", null, DimColor, stretch: true).RaycastTarget = true;
-        var box = Box(screen.Transform, "Box", new Vector2(440f, 300f), panel);
-        Label(box, "Title", "Quit the game?", 36f, DarkText, stretch: false, position: new Vector2(0f, 80f), size: new Vector2(400f, 60f));
+        var (screen, box) = kit.ModalPanel(root, "QuitPanel", new Vector2(440f, 300f), DimColor);
+        kit.Text(box, "Title", "Quit the game?", 36f, new Vector2(0f, 80f), new Vector2(400f, 60f));
         var native = UIFactory.CreateChild("NativeAd", box);
         Place(native, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(400f, 60f));
-        var quit = MakeButton(box, "Quit", "Quit", new Vector2(0.5f, 0f), new Vector2(-100f, 55f), new Vector2(170f, 64f), GreyButton, panel);
-        var no = MakeButton(box, "No", "Play on", new Vector2(0.5f, 0f), new Vector2(100f, 55f), new Vector2(170f, 64f), GreenButton, panel);
+        var quit = kit.Button(box, "Quit", "Quit", new Vector2(0.5f, 0f), new Vector2(-100f, 55f), new Vector2(170f, 64f), GreyButton);
+        var no = kit.Button(box, "No", "Play on", new Vector2(0.5f, 0f), new Vector2(100f, 55f), new Vector2(170f, 64f), GreenButton);
         var component = screen.AddComponent<QuitPanel>();
         component.Quit = quit;
         component.No = no;
@@ -209,65 +204,8 @@ public static class HudContent
 
     static void Listen<T>(SceneObject parent, IntEvent channel, T target, Action<T, int> call) where T : class
     {
-        var listener = Inactive(parent, "Listener");
+        var listener = Inactive(parent.Transform, "Listener");
         ChannelWiring.Listen(listener, channel, target, call);
         listener.SetActive(true);
-    }
-
-    static SceneObject Inactive(Transform parent, string name)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.SetActive(false);
-        return obj;
-    }
-
-    static SceneObject Inactive(SceneObject parent, string name) => Inactive(parent.Transform, name);
-
-    static void Place(UIRect rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
-
-    static Transform Box(Transform parent, string name, Vector2 size, Sprite panel)
-    {
-        var box = Image(parent, name, panel, PanelColor, stretch: false);
-        Place(box.UIRect, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        return box.Transform;
-    }
-
-    static Image Image(Transform parent, string name, Sprite? sprite, Color color, bool stretch)
-    {
-        var image = UIFactory.CreateChild<Image>(name, parent);
-        image.Sprite = sprite;
-        image.Color = color;
-        image.RaycastTarget = false;
-        if (stretch) image.UIRect.Stretch();
-        return image;
-    }
-
-    static TextLabel Label(Transform parent, string name, string text, float fontSize, Color color, bool stretch,
-        Vector2 position = default, Vector2? size = null)
-    {
-        var label = UIFactory.CreateChild<TextLabel>(name, parent);
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
-        if (stretch) label.UIRect.Stretch();
-        else Place(label.UIRect, new Vector2(0.5f, 0.5f), position, size ?? new Vector2(300f, 50f));
-        return label;
-    }
-
-    static Button MakeButton(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite panel)
-    {
-        var image = Image(parent, name, panel, color, stretch: false);
-        image.RaycastTarget = true;
-        Place(image.UIRect, anchor, position, size);
-        Label(image.Transform, "Text", text, 30f, Color.White, stretch: true);
-        return image.SceneObject.AddComponent<Button>();
     }
 }

@@ -2,36 +2,26 @@ using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
+using Sawgrass.Game.Content.Rewards;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Interactables;
 
 namespace Sawgrass.Game.Content.Interactables;
 
-/// <summary>Templates of the things the saw breaks, and the physics layers they live on.</summary>
+/// <summary>Templates of the things the saw breaks.</summary>
 public static class InteractablesContent
 {
-    /// <summary>The saw's cutting shapes (mowing casts against this layer only).</summary>
-    public const int SawLayer = 10;
-
-    /// <summary>Trigger volumes of cuttable obstacles: only the saw reaches them.</summary>
-    public const int ObstacleLayer = 11;
-
-    /// <summary>Knocked-off parts: they tumble on the ground and pass through characters and the saw.</summary>
-    public const int DebrisLayer = 12;
-
     public const float PlankWidth = 0.3f;
     public const float PlankHeight = 1.1f;
     public const float PlankThickness = 0.06f;
 
-    /// <summary>Sets the layer matrix the obstacles rely on. Call once per runtime when a scene with obstacles is built.</summary>
-    public static void ConfigureLayers()
+    /// <summary>Makes the fence plank (it holds a star) from the scene's channels and registers the templates.</summary>
+    /// <remarks>After the rewards: the plank's star is their star.</remarks>
+    public static InteractableTemplates Build(GameSceneContext ctx)
     {
-        for (int layer = 0; layer < 32; layer++)
-        {
-            PhysicsSettings.SetLayerCollision(ObstacleLayer, layer, layer == SawLayer);
-            bool debrisMeets = layer == 0 || layer == DebrisLayer;
-            PhysicsSettings.SetLayerCollision(DebrisLayer, layer, debrisMeets);
-        }
+        var plank = CreateFencePlank(ctx.Channels.SawShrink, ctx.Channels.ObstacleCut, ctx.Parts.Find<RewardTemplates>()?.Star,
+            plankMesh: null, material: ctx.Materials.Lit);
+        return ctx.Parts.Add(new InteractableTemplates(plank));
     }
 
     /// <summary>One breakable fence plank, standing on its bottom edge at the object's origin, facing +z.</summary>
@@ -44,7 +34,7 @@ public static class InteractablesContent
     {
         var template = new Template("FencePlank");
         var root = template.Root;
-        root.Layer = ObstacleLayer;
+        root.Layer = GameLayers.Obstacle;
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, PlankHeight * 0.5f, 0f);
@@ -55,7 +45,7 @@ public static class InteractablesContent
         obstacle._cut = cut;
         obstacle._starTemplate = starTemplate;
 
-        var plank = new SceneObject("Plank", root.Transform) { Layer = DebrisLayer };
+        var plank = new SceneObject("Plank", root.Transform) { Layer = GameLayers.Debris };
         var body = plank.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.Mass = 2f;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
-using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Content.Interactables;
 using Sawgrass.Game.Content.Models;
+using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
@@ -17,44 +18,45 @@ public static class LevelContent
 {
     const float CrossroadGap = 16f;
 
-    /// <summary>Builds into the scene being built.</summary>
-    /// <param name="hud">The HUD canvas the two grass bars go into; none are made without one.</param>
-    /// <param name="fencePlank">The breakable plank the fences are made of (the interactables' template).</param>
-    /// <param name="mowingParticle">The shared spray of mown grass, if the scene has one.</param>
-    /// <param name="seed">Seeds the look of props and colour textures.</param>
-    public static LevelSceneParts Build(Transform? hud = null, Template? fencePlank = null, ParticleSystem? mowingParticle = null, int seed = 1)
+    /// <summary>Builds the level manager on the scene's channels, its sectors, the crossroad and, when the scene has a
+    /// player, the grass bars on its HUD.</summary>
+    /// <remarks>After the player and the interactables: the fences take their plank, the saw's spray is the shared one.</remarks>
+    public static LevelSceneParts Build(GameSceneContext ctx)
     {
-        var fieldCompleted = DataAsset.Create<IntEvent>("FieldCompleted");
-        var movingToNextLevel = DataAsset.Create<VoidEvent>("MovingToNextLevel");
-        var crossroadPlaced = DataAsset.Create<Vector3Event>("CrossroadPlaced");
-        var sectors = new SectorTemplates(new GameRandom(seed), fencePlank);
-        var crossroad = Crossroad(crossroadPlaced);
+        var channels = ctx.Channels;
+        var player = ctx.Parts.Find<PlayerSceneParts>();
+        var sectors = new SectorTemplates(new GameRandom(ctx.Seed), ctx.Materials, ctx.Parts.Find<InteractableTemplates>()?.FencePlank);
+        var crossroad = Crossroad(channels.CrossroadPlaced, ctx.Materials.Lit);
 
         var managerObject = new SceneObject("LevelManager");
         managerObject.SetActive(false);
         var manager = managerObject.AddComponent<LevelManager>();
-        manager._fieldCompleted = fieldCompleted;
-        manager._movingToNextLevel = movingToNextLevel;
-        manager._crossroadReplace = crossroadPlaced;
+        manager._startNewGame = ctx.Options.NewGame;
+        manager._fieldCompleted = channels.FieldCompleted;
+        manager._movingToNextLevel = channels.MovingToNextLevel;
+        manager._crossroadReplace = channels.CrossroadPlaced;
+        manager._starCollect = channels.StarCollect;
+        manager._moneyCollect = channels.MoneyCollect;
+        manager._vegetableCollect = channels.VegetableCollect;
+        manager._rewardedOffering = channels.RewardedOffering;
         manager._crossroadObject = crossroad;
         manager._sectorTemplatesList = sectors.Ordinary();
         manager._salesmanSectorTemplate = sectors.Salesman();
         manager._fieldColors = [.. FieldPalette.GrassColors];
-        manager.GrassMowingParticle = mowingParticle;
+        manager.GrassMowingParticle = player?.MowingSpray;
         managerObject.SetActive(true);
 
-        if (hud != null) GrassBars(hud, fieldCompleted);
-        return new LevelSceneParts(manager, fieldCompleted, movingToNextLevel, crossroadPlaced, crossroad);
+        if (player != null) GrassBars(player.Hud.Transform, channels.FieldCompleted);
+        return ctx.Parts.Add(new LevelSceneParts(manager, crossroad));
     }
 
     /// <summary>The one crossroad: a road crossing in a 16 m gap between two fields; it moves itself to where it is placed.</summary>
-    static SceneObject Crossroad(Vector3Event placed)
+    static SceneObject Crossroad(Vector3Event placed, Material lit)
     {
         var crossroad = new SceneObject("Crossroad");
         // Listeners register when they are switched on, so the channel is bound while the object is off.
         crossroad.SetActive(false);
         new SceneObject("ExitAnchor", crossroad.Transform).Transform.LocalPosition = new Vector3(CrossroadGap, 0f, 0f);
-        var lit = new Material(Shader.Lit, "Crossroad");
 
         var crossing = new SceneObject("Crossing", crossroad.Transform);
         crossing.Transform.LocalPosition = new Vector3(CrossroadGap * 0.5f, 0f, SectorTemplates.RoadZ);

@@ -34,12 +34,12 @@ public sealed class SectorTemplates
     internal const float BladeThicknessRandom = 0.02f;
 
     readonly GameRandom _random;
-    readonly Material _lit = new(Shader.Lit, "Props");
-    readonly Material _grass = GameMaterials.Grass();
-    readonly Material _ground = GameMaterials.Ground();
-    readonly Material _shadow = GameMaterials.Shadow();
-    readonly Material _blur = GameMaterials.Blur();
-    readonly Material _pushFade = GameMaterials.PushFade();
+    readonly Material _lit;
+    readonly Material _grass;
+    readonly Material _ground;
+    readonly Material _shadow;
+    readonly Material _blur;
+    readonly Material _pushFade;
     readonly Mesh _groundTile = GroundModels.Tile();
     readonly Mesh _road = RoadModels.Segment(FieldSize, RoadWidth);
     readonly Mesh _shadowQuad;
@@ -48,10 +48,17 @@ public sealed class SectorTemplates
     readonly Template[] _shrubs;
 
     /// <param name="random">Shapes the props and the flower texture.</param>
+    /// <param name="materials">The scene's shared materials.</param>
     /// <param name="fencePlank">The breakable plank; without one the fence groups stay empty.</param>
-    public SectorTemplates(GameRandom random, Template? fencePlank)
+    public SectorTemplates(GameRandom random, SceneMaterials materials, Template? fencePlank)
     {
         _random = random;
+        _lit = materials.Lit;
+        _grass = materials.Grass;
+        _ground = materials.Ground;
+        _shadow = materials.Shadow;
+        _blur = materials.Blur;
+        _pushFade = materials.PushFade;
         _fencePlank = fencePlank;
         _trees = PropTemplates.Trees(random, _lit);
         _shrubs = PropTemplates.Shrubs(random, _lit);

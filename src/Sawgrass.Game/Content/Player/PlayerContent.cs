@@ -7,7 +7,6 @@ using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
-using Sawgrass.Game.Content.Interactables;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
@@ -20,8 +19,6 @@ namespace Sawgrass.Game.Content.Player;
 /// <summary>The player's side of the game scene: the character with its saw, the camera rig and the HUD joystick.</summary>
 public static class PlayerContent
 {
-    public const int CharacterLayer = 8;
-
     // A 40 m field takes one to two minutes: about 6 m/s with a 2.4 m saw that grows towards 4.8 m.
     public static readonly MovmentParams Movement = new(normalRotationSpeed: 6f, mowingRotationSpeed: 4f, normalSpeedFactor: 6.5f, mowingSpeedFactor: 5.5f);
     public const float SawDiameter = 2.4f;
@@ -35,42 +32,34 @@ public static class PlayerContent
     /// <summary>Rig offset from the character: up and back along the view's (1, 0, 1) diagonal.</summary>
     public static readonly Vector3 CameraOffset = new(-6f, 11f, -6f);
 
-    /// <summary>Builds the player's objects into the scene being built and wires them to the given channels.</summary>
-    /// <remarks>Sets the physics layer matrix (<see cref="ConfigureLayers"/>), so call it inside the scene builder.</remarks>
-    public static PlayerSceneParts Build(Vector3 spawnPosition, PlayerChannels? channels = null, Material? material = null)
+    /// <summary>Builds the character, the camera rig, the HUD canvas with its joystick and the shared cut-grass spray.</summary>
+    public static PlayerSceneParts Build(GameSceneContext ctx, Vector3 spawnPosition)
     {
-        ConfigureLayers();
-        channels ??= new PlayerChannels();
-        var character = Engine.Core.EngineObject.Instantiate(CreateCharacter(channels, material), spawnPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f))
+        var character = EngineObject.Instantiate(CreateCharacter(ctx), spawnPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f))
             .GetComponent<CharacterControll>()!;
-        var hud = Engine.Core.EngineObject.Instantiate(CreateHud(
+        var hud = EngineObject.Instantiate(CreateHud(
             new Sprite(UITextures.JoystickRing()) { Name = "JoystickRing" },
             new Sprite(UITextures.JoystickKnob()) { Name = "JoystickKnob" }));
         var joyStick = hud.GetComponentInChildren<UIJoyStick>(true)!;
-        var rigObject = Engine.Core.EngineObject.Instantiate(CreateCameraRig(channels), spawnPosition + CameraOffset, CameraRotation());
+        var rigObject = EngineObject.Instantiate(CreateCameraRig(ctx.Channels), spawnPosition + CameraOffset, CameraRotation());
         var input = rigObject.GetComponent<PlayerInput>()!;
         input._character = character;
         input._joyStick = joyStick;
         var camera = rigObject.GetComponentInChildren<Camera>(true)!;
-        return new PlayerSceneParts(character, camera, input, hud.GetComponent<Canvas>()!, joyStick);
-    }
-
-    /// <summary>The layer matrix the player relies on, on top of the obstacles' own.</summary>
-    public static void ConfigureLayers()
-    {
-        InteractablesContent.ConfigureLayers();
-        // The saw must not report its own carrier.
-        PhysicsSettings.SetLayerCollision(InteractablesContent.SawLayer, CharacterLayer, false);
+        var spray = CreateMowingSpray(ctx.Materials.Spray);
+        return ctx.Parts.Add(new PlayerSceneParts(character, camera, input, hud.GetComponent<Canvas>()!, joyStick, spray));
     }
 
     public static Quaternion CameraRotation() => QuaternionMath.LookRotation(-CameraOffset, Vector3.UnitY);
 
     /// <summary>The player character: a jointed figure with a walk animation, the carried saw and the (inactive) mower.</summary>
-    public static Template CreateCharacter(PlayerChannels channels, Material? material = null)
+    public static Template CreateCharacter(GameSceneContext ctx)
     {
+        var channels = ctx.Channels;
+        var material = ctx.Materials.Lit;
         var template = new Template("Character");
         var root = template.Root;
-        root.Layer = CharacterLayer;
+        root.Layer = GameLayers.Character;
         var mover = root.AddComponent<CharacterMover>();
         mover.Radius = 0.35f;
         mover.Height = 1.7f;
@@ -80,9 +69,9 @@ public static class PlayerContent
         audio.PlayOnAwake = false;
 
         BuildFigure(root.Transform, CharacterModels.Build(), material);
-        var cutter = new SceneObject("GrassCutter", root.Transform) { Layer = CharacterLayer };
+        var cutter = new SceneObject("GrassCutter", root.Transform) { Layer = GameLayers.Character };
         var saw = CreateSaw(cutter.Transform, material);
-        var mower = new SceneObject("Mower", root.Transform) { Layer = CharacterLayer };
+        var mower = new SceneObject("Mower", root.Transform) { Layer = GameLayers.Character };
         AddMesh(mower, VehicleModels.Mower(), material);
         mower.SetActive(false);
 
@@ -95,21 +84,15 @@ public static class PlayerContent
         controll._stopAcceleration = StopAcceleration;
 
         var listeners = new SceneObject("Listeners", root.Transform);
-        if (channels.SawShrink != null)
-        {
-            ChannelWiring.Listen(listeners, channels.SawShrink, controll, static c => c.OnSawShrink());
-        }
-        if (channels.MountGrassCutter != null)
-        {
-            ChannelWiring.Listen(listeners, channels.MountGrassCutter, controll, static (c, value) => c.OnMountGrassCutter(value));
-        }
+        ChannelWiring.Listen(listeners, channels.SawShrink, controll, static c => c.OnSawShrink());
+        ChannelWiring.Listen(listeners, channels.MountGrassCutter, controll, static (c, value) => c.OnMountGrassCutter(value));
         return template;
     }
 
     /// <summary>The saw on its holder: a toothed disc whose cutting shape is a trigger disc on the saw layer.</summary>
     static SceneObject CreateSaw(Transform holder, Material? material)
     {
-        var saw = new SceneObject("Saw", holder) { Layer = InteractablesContent.SawLayer };
+        var saw = new SceneObject("Saw", holder) { Layer = GameLayers.Saw };
         saw.Transform.LocalPosition = new Vector3(0f, 0.12f, SawReach);
         saw.Transform.LocalScale = new Vector3(SawDiameter, 1f, SawDiameter);
         AddMesh(saw, SawModel.Disc(1f), material);
@@ -140,13 +123,14 @@ public static class PlayerContent
     }
 
     /// <summary>The shared cut-grass spray the saw copies (the level manager's GrassMowingParticle); built inactive.</summary>
-    public static ParticleSystem CreateMowingSpray()
+    public static ParticleSystem CreateMowingSpray(Material material)
     {
         var root = new SceneObject("GrassMowingParticle");
         var blades = root.AddComponent<ParticleSystem>();
         ConfigureSpray(blades, size: 0.12f, lifetime: 0.7f, speedMin: 2f, speedMax: 4.5f);
         var clumps = new SceneObject("Clumps", root.Transform).AddComponent<ParticleSystem>();
         ConfigureSpray(clumps, size: 0.22f, lifetime: 0.5f, speedMin: 1f, speedMax: 2.5f);
+        foreach (var system in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) system.Renderer.Material = material;
         root.SetActive(false);
         return blades;
     }
@@ -181,7 +165,7 @@ public static class PlayerContent
 
     static Transform Bone(string name, Transform parent, Vector3 joint, Mesh mesh, Material? material)
     {
-        var bone = new SceneObject(name, parent) { Layer = CharacterLayer };
+        var bone = new SceneObject(name, parent) { Layer = GameLayers.Character };
         bone.Transform.LocalPosition = joint;
         AddMesh(bone, mesh, material);
         return bone.Transform;
@@ -195,7 +179,7 @@ public static class PlayerContent
     }
 
     /// <summary>The camera rig: the steering and follow component with the main camera under it.</summary>
-    public static Template CreateCameraRig(PlayerChannels channels)
+    public static Template CreateCameraRig(GameChannels channels)
     {
         var template = new Template("CameraRig");
         var root = template.Root;
@@ -211,14 +195,8 @@ public static class PlayerContent
         camera.BackgroundColor = new Color(0.55f, 0.8f, 0.95f, 1f);
 
         var listeners = new SceneObject("Listeners", root.Transform);
-        if (channels.MountGrassCutter != null)
-        {
-            ChannelWiring.Listen(listeners, channels.MountGrassCutter, input, static (i, value) => i.OnMountGrassCutter(value));
-        }
-        if (channels.CameraLock != null)
-        {
-            ChannelWiring.Listen(listeners, channels.CameraLock, input, static (i, value) => i.OnCameraLock(value));
-        }
+        ChannelWiring.Listen(listeners, channels.MountGrassCutter, input, static (i, value) => i.OnMountGrassCutter(value));
+        ChannelWiring.Listen(listeners, channels.CameraLock, input, static (i, value) => i.OnCameraLock(value));
         return template;
     }
 

@@ -1,3 +1,4 @@
+using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Player;
@@ -6,4 +7,6 @@ using Sawgrass.Game.UI;
 namespace Sawgrass.Game.Content.Player;
 
 /// <summary>What <see cref="PlayerContent.Build"/> put into the scene.</summary>
-public sealed record PlayerSceneParts(CharacterControll Character, Camera MainCamera, PlayerInput Input, Canvas Hud, UIJoyStick JoyStick);
+/// <remarks>MowingSpray is the shared cut-grass spray that the saw's spray copies (built inactive).</remarks>
+public sealed record PlayerSceneParts(CharacterControll Character, Camera MainCamera, PlayerInput Input, Canvas Hud, UIJoyStick JoyStick,
+    ParticleSystem MowingSpray);

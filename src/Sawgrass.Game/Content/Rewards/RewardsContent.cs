@@ -2,7 +2,6 @@ using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
-using Sawgrass.Game.Content.Interactables;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Framework;
@@ -11,58 +10,37 @@ using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.Content.Rewards;
 
-/// <summary>Templates of the rewards (star, money, vegetable collectables), crates and star spawners, and their layers and camera.</summary>
+/// <summary>Templates of the rewards (star, money, vegetable collectables), crates and star spawners, and their camera.</summary>
 /// <remarks>
-/// Entry point for the game scene: <see cref="Build"/>, inside the scene builder, after the player (it needs the main
-/// camera). Pass <see cref="RewardTemplates.Star"/> to the fence planks (<c>InteractablesContent.CreateFencePlank</c>)
-/// and <see cref="CreateCrate"/> crates to the garages. Collectables bounce on solid colliders of layer 0 (the ground)
-/// and are picked up by the character's layer.
+/// Entry point for the game scene: <see cref="Build"/>, after the player (it needs the main camera). Collectables bounce
+/// on the ground's solid colliders and are picked up by the character.
 /// </remarks>
 public static class RewardsContent
 {
-    /// <summary>Collectables' bodies: they meet the ground (layer 0) and the character only.</summary>
-    public const int CollectableLayer = 15;
-
-    /// <summary>Collectables' pickup triggers: only the character reaches them (the ground must not pick them up).</summary>
-    public const int PickupLayer = 16;
-
-    /// <summary>Rewards on their way to the HUD; only the reward camera draws it and nothing collides on it.</summary>
-    public const int FlyingLayer = FlyingCollectables.FlyingLayer;
-
     const float CollectableMass = 1f;
 
-    /// <summary>Sets the layers, adds the reward camera under <paramref name="mainCamera"/> and makes the collectable templates.</summary>
-    /// <param name="mainCamera">The player's camera; the reward camera follows it as a child.</param>
-    /// <param name="interact">Raised whenever a collectable starts its flight (the sliding HUD counters listen to it).</param>
-    public static RewardTemplates Build(Camera mainCamera, VoidEvent interact)
+    /// <summary>Adds the reward camera under the player's camera and makes the collectable templates.</summary>
+    /// <remarks>After the player (it needs the main camera); collectables raise the collect channel when they start flying.</remarks>
+    public static RewardTemplates Build(GameSceneContext ctx)
     {
-        ConfigureLayers();
-        var camera = CreateRewardCamera(mainCamera);
-        return new RewardTemplates(
-            CreateCollectable("Star", CollectableType.Star, CollectableModels.Star(0.35f, 0.1f), interact),
-            CreateCollectable("Money", CollectableType.Money, CollectableModels.MoneyPack(), interact),
-            CreateCollectable("Vegetable", CollectableType.Vegetable, CollectableModels.Carrot(0.6f), interact),
-            camera);
-    }
-
-    public static void ConfigureLayers()
-    {
-        for (int layer = 0; layer < 32; layer++)
-        {
-            PhysicsSettings.SetLayerCollision(CollectableLayer, layer, layer == 0 || layer == PlayerContent.CharacterLayer);
-            PhysicsSettings.SetLayerCollision(PickupLayer, layer, layer == PlayerContent.CharacterLayer);
-            PhysicsSettings.SetLayerCollision(FlyingLayer, layer, false);
-        }
+        var camera = CreateRewardCamera(ctx.Parts.Get<PlayerSceneParts>().MainCamera);
+        var interact = ctx.Channels.CollectableInteract;
+        var lit = ctx.Materials.Lit;
+        return ctx.Parts.Add(new RewardTemplates(
+            CreateCollectable("Star", CollectableType.Star, CollectableModels.Star(0.35f, 0.1f), interact, material: lit),
+            CreateCollectable("Money", CollectableType.Money, CollectableModels.MoneyPack(), interact, material: lit),
+            CreateCollectable("Vegetable", CollectableType.Vegetable, CollectableModels.Carrot(0.6f), interact, material: lit),
+            camera));
     }
 
     /// <summary>An overlay camera on a child of the main camera that draws only the flying layer, which the main camera stops drawing.</summary>
     public static Camera CreateRewardCamera(Camera mainCamera)
     {
-        mainCamera.CullingMask &= ~(1 << FlyingLayer);
+        mainCamera.CullingMask &= ~GameLayers.FlyingMask;
         var obj = new SceneObject("RewardCamera", mainCamera.Transform);
         obj.SetActive(false);
         var camera = obj.AddComponent<Camera>();
-        camera.CullingMask = 1 << FlyingLayer;
+        camera.CullingMask = GameLayers.FlyingMask;
         camera.ClearFlags = CameraClearFlags.DepthOnly;
         camera.Depth = mainCamera.Depth + 1f;
         obj.AddComponent<FlyingRewardsCamera>()._mainCamera = mainCamera;
@@ -76,19 +54,19 @@ public static class RewardsContent
     {
         var template = new Template(name);
         var root = template.Root;
-        root.Layer = CollectableLayer;
+        root.Layer = GameLayers.Collectable;
         var body = root.AddComponent<RigidBody>();
         body.Mass = CollectableMass;
         // Prepared rewards wait where they are made; the first jump lets physics take them.
         body.IsKinematic = true;
 
-        var visual = new SceneObject("Visual", root.Transform) { Layer = CollectableLayer };
+        var visual = new SceneObject("Visual", root.Transform) { Layer = GameLayers.Collectable };
         visual.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         visual.AddComponent<MeshFilter>().Mesh = mesh;
         var renderer = visual.AddComponent<MeshRenderer>();
         if (material != null) renderer.SharedMaterial = material;
 
-        var pickup = new SceneObject("Pickup", root.Transform) { Layer = PickupLayer };
+        var pickup = new SceneObject("Pickup", root.Transform) { Layer = GameLayers.Pickup };
         var trigger = pickup.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.8f;
@@ -116,7 +94,7 @@ public static class RewardsContent
     {
         var template = new Template("Crate");
         var root = template.Root;
-        root.Layer = InteractablesContent.ObstacleLayer;
+        root.Layer = GameLayers.Obstacle;
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, size * 0.5f, 0f);
@@ -164,7 +142,7 @@ public static class RewardsContent
         var mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, PropPalette.Wood).Build("CratePlank");
         for (int i = 0; i < boards.Length; i++)
         {
-            var plank = new SceneObject($"Plank{i}", explosion.Transform) { Layer = InteractablesContent.DebrisLayer };
+            var plank = new SceneObject($"Plank{i}", explosion.Transform) { Layer = GameLayers.Debris };
             plank.Transform.LocalPosition = boards[i].At;
             plank.Transform.LocalScale = boards[i].Size;
             var body = plank.AddComponent<RigidBody>();

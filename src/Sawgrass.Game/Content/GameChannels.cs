@@ -1,0 +1,47 @@
+using Sawgrass.Engine.Core;
+using Sawgrass.Game.Framework;
+
+namespace Sawgrass.Game.Content;
+
+/// <summary>The catalogue of the game scene's event channels, each made once and named as it shows in the log.</summary>
+/// <remarks>A new sender and its listeners meet here: add the channel, raise it from the sender's field, bind listeners to it.</remarks>
+public sealed class GameChannels
+{
+    /// <summary>Raised with the level of each completed field.</summary>
+    public IntEvent FieldCompleted { get; } = DataAsset.Create<IntEvent>("FieldCompleted");
+
+    /// <summary>Raised when the player has walked into the new field.</summary>
+    public VoidEvent MovingToNextLevel { get; } = DataAsset.Create<VoidEvent>("MovingToNextLevel");
+
+    /// <summary>Raised with the position the crossroad moves to.</summary>
+    public Vector3Event CrossroadPlaced { get; } = DataAsset.Create<Vector3Event>("CrossroadPlaced");
+
+    /// <summary>Raised by cut obstacles; the saw shrinks a step.</summary>
+    public VoidEvent SawShrink { get; } = DataAsset.Create<VoidEvent>("SawShrink");
+
+    /// <summary>Raised when the saw breaks an obstacle (its sound).</summary>
+    public VoidEvent ObstacleCut { get; } = DataAsset.Create<VoidEvent>("ObstacleCut");
+
+    /// <summary>Raised whenever a collectable starts its flight to the HUD.</summary>
+    public VoidEvent CollectableInteract { get; } = DataAsset.Create<VoidEvent>("CollectableInteract");
+
+    /// <summary>The wallet's counts: a positive value is a new total (the counter pulses), zero or less a quiet refresh.</summary>
+    public IntEvent StarCollect { get; } = DataAsset.Create<IntEvent>("StarCollect");
+    public IntEvent MoneyCollect { get; } = DataAsset.Create<IntEvent>("MoneyCollect");
+    public IntEvent VegetableCollect { get; } = DataAsset.Create<IntEvent>("VegetableCollect");
+
+    /// <summary>The money shortfall of a price offered for a video, or -1 to withdraw the offer.</summary>
+    public IntEvent RewardedOffering { get; } = DataAsset.Create<IntEvent>("RewardedOffering");
+
+    /// <summary>Money received from an offer; the HUD's money packs fly.</summary>
+    public IntEvent MoneyReceiving { get; } = DataAsset.Create<IntEvent>("MoneyReceiving");
+
+    /// <summary>True while money packs fly (the reward camera draws).</summary>
+    public BoolEvent RenderCamera { get; } = DataAsset.Create<BoolEvent>("RenderCamera");
+
+    /// <summary>True when the mower ride starts, false when it ends.</summary>
+    public BoolEvent MountGrassCutter { get; } = DataAsset.Create<BoolEvent>("MountGrassCutter");
+
+    /// <summary>A camera hold mode: 0 follow, 1 hold depth, 2 hold depth and ease sideways.</summary>
+    public IntEvent CameraLock { get; } = DataAsset.Create<IntEvent>("CameraLock");
+}

@@ -1,0 +1,42 @@
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Math;
+using Sawgrass.Engine.Rendering;
+using Sawgrass.Engine.UI;
+using Sawgrass.Game.Content.Shaders;
+using Sawgrass.Game.Content.Textures;
+using Sawgrass.Game.Framework;
+
+namespace Sawgrass.Game.Content;
+
+/// <summary>What every builder of the game scene shares: the options, the channel catalogue, the layer matrix, the
+/// shared materials, the UI kit and the registry of the parts built so far.</summary>
+/// <remarks>
+/// Made once per game scene, inside the scene builder (it creates channel assets and sets the current runtime's layer
+/// matrix), and passed to each <c>XContent.Build(ctx)</c>. A builder that needs what another made asks
+/// <see cref="Parts"/> for it, so the order of the builders is the only wiring between them.
+/// </remarks>
+public sealed class GameSceneContext
+{
+    static readonly Color BoxColor = new(1f, 1f, 1f, 0.92f);
+    static readonly Color DarkText = Color.FromHex("#333A45");
+
+    public GameSceneContext(GameOptions? options = null)
+    {
+        Options = options ?? new GameOptions();
+        ShaderLibrary.RegisterAll();
+        GameLayers.ApplyCollisionMatrix();
+        Channels = new GameChannels();
+        Materials = new SceneMaterials();
+        UI = new UIKit(new Sprite(UITextures.Panel()) { Name = "Panel" }, BoxColor, DarkText, Color.White);
+    }
+
+    public GameOptions Options { get; }
+
+    /// <summary>Seeds the look of the fields, props and sounds (never the play).</summary>
+    public int Seed => Options.Seed;
+
+    public GameChannels Channels { get; }
+    public SceneMaterials Materials { get; }
+    public UIKit UI { get; }
+    public SceneParts Parts { get; } = new();
+}

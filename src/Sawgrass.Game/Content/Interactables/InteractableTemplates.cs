@@ -1,0 +1,7 @@
+using Sawgrass.Engine.Core;
+
+namespace Sawgrass.Game.Content.Interactables;
+
+/// <summary>The templates of breakable things the level's sectors are dressed with.</summary>
+/// <param name="FencePlank">One plank of a fence group, holding a star.</param>
+public sealed record InteractableTemplates(Template FencePlank);
