@@ -3,7 +3,6 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Game.Framework;
-using Sawgrass.Game.Shop;
 
 namespace Sawgrass.Game.Interactables;
 
@@ -23,7 +22,7 @@ public sealed class CrateInteruction : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!GarageBoosterHandler.CanDestroyGarbage || _burst) return;
+        if (!GameFlags.Current.CanDestroyGarbage || _burst) return;
         _burst = true;
         DestroyedEvent?.Invoke(this);
         var own = GetComponent<Collider>();

@@ -94,6 +94,8 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         GameTime.TargetFrameRate = 60;
         Character = SceneManager.FindObjectOfType<CharacterControll>();
         LoadProgress();
+        // The garages count on from the level (GarageHandler.CurrentIndex).
+        GameFlags.Current.GarageIndex = Level;
 
         int completed = CurrentFieldIndex + _savedLevel;
         if (_fieldColors.Length > 0) _colorIndex = (completed - completed / ColoursPerTexturedField) % _fieldColors.Length;

@@ -1,4 +1,4 @@
-using Sawgrass.Engine.Core;
+using Sawgrass.Game.Framework;
 
 namespace Sawgrass.Game.Shop;
 
@@ -7,15 +7,9 @@ namespace Sawgrass.Game.Shop;
 public sealed partial class GarageBoosterHandler
 {
     /// <summary>False while a garage animates; crates burst only while it is true.</summary>
-    /// <remarks>Read across the game as a static; kept per runtime so runtimes side by side never share it.</remarks>
     public static bool CanDestroyGarbage
     {
-        get => Runtime.Require().State<Flags>().CanDestroyGarbage;
-        set => Runtime.Require().State<Flags>().CanDestroyGarbage = value;
-    }
-
-    sealed class Flags
-    {
-        public bool CanDestroyGarbage = true;
+        get => GameFlags.Current.CanDestroyGarbage;
+        set => GameFlags.Current.CanDestroyGarbage = value;
     }
 }

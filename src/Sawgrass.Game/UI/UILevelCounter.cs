@@ -3,6 +3,7 @@ using System.Globalization;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Framework;
 using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.UI;
@@ -42,15 +43,15 @@ public sealed class UILevelCounter : Behaviour
     /// <summary>Whether a booster was used on the current level (sent with the level's analytics).</summary>
     public static bool isUseBooster
     {
-        get => Runtime.Require().State<RunFlags>().UseBooster;
-        set => Runtime.Require().State<RunFlags>().UseBooster = value;
+        get => GameFlags.Current.UseBooster;
+        set => GameFlags.Current.UseBooster = value;
     }
 
     /// <summary>The last confirmed outfit card (sent with the level's analytics).</summary>
     public static int isUseSkin
     {
-        get => Runtime.Require().State<RunFlags>().UseSkin;
-        set => Runtime.Require().State<RunFlags>().UseSkin = value;
+        get => GameFlags.Current.UseSkin;
+        set => GameFlags.Current.UseSkin = value;
     }
     public SceneObject? Booster;
     public string adStr = TJ.LoadMsg;
@@ -176,11 +177,4 @@ public sealed class UILevelCounter : Behaviour
     }
 
     static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    // Read across the game as statics; kept per runtime so runtimes side by side never share them.
-    sealed class RunFlags
-    {
-        public bool UseBooster;
-        public int UseSkin;
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Game.Level;
+using Sawgrass.Game.Shop;
 
 namespace Sawgrass.Game.Tests.Level;
 
@@ -79,6 +80,15 @@ public class LevelManagerTests
         Assert.All(Chain(f), d => Assert.EndsWith(":T", d));
         Assert.Equal(1, f.Manager._colorFieldsCountdown.value);
         Assert.Equal(0, f.Manager._colorIndex);
+    }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(12, 13)]
+    public void Start_SetsTheGarageCounterToTheLevel(int? savedLevel, int expected)
+    {
+        using var f = new LevelFixture(savedLevel);
+        Assert.Equal(expected, GarageHandler.CurrentIndex);
     }
 
     [Fact]
