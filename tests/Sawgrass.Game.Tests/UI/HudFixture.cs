@@ -20,6 +20,7 @@ sealed class HudFixture : IDisposable
 {
     public readonly TestHost Host = new();
     public readonly HeadlessPublishingSdk Sdk;
+    public readonly HeadlessNetworkReachability Network = new();
     public readonly IntEvent FieldCompleted = DataAsset.Create<IntEvent>("FieldCompleted");
     public readonly IntEvent Stars = DataAsset.Create<IntEvent>("Stars");
     public readonly IntEvent Moneys = DataAsset.Create<IntEvent>("Moneys");
@@ -34,7 +35,7 @@ sealed class HudFixture : IDisposable
     public HudFixture(Settings? settings = null, Action<PreferenceStore>? saved = null)
     {
         Sdk = new HeadlessPublishingSdk(settings);
-        PlatformServices.Use(Sdk);
+        PlatformServices.Use(Sdk, Network);
         saved?.Invoke(Host.Preferences);
         UILevelCounter.isUseBooster = false;
         UILevelCounter.isUseSkin = 0;
