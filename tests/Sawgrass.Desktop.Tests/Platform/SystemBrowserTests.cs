@@ -1,6 +1,5 @@
 using Sawgrass.Desktop.Platform;
 using Sawgrass.Engine.Core;
-using Sawgrass.Engine.Platform;
 
 namespace Sawgrass.Desktop.Tests.Platform;
 
