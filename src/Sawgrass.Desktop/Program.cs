@@ -1,20 +1,10 @@
 using Sawgrass.Desktop;
+using Sawgrass.Desktop.Hosting;
 using Sawgrass.Engine.Core;
-using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Raylib;
 
-CommandLine options;
-try
-{
-    options = CommandLine.Parse(args);
-}
-catch (CommandLineException e)
-{
-    Console.Error.WriteLine($"error: {e.Message}");
-    Console.Error.WriteLine(CommandLine.Usage);
-    return CommandLine.UsageExitCode;
-}
+if (CommandLine.ParseForRun(args, Console.Out, Console.Error, out int exitCode) is not { } options) return exitCode;
 
 if (!options.Headless && !RaylibWindow.HasDisplay())
 {

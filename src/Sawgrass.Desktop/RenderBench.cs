@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Sawgrass.Engine.Core;
+using Sawgrass.Desktop.Hosting;
 using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Raylib;

@@ -1,4 +1,4 @@
 namespace Sawgrass.Engine.Raylib;
 
 /// <summary>A font file and the face inside it (collections such as .ttc hold several).</summary>
-public readonly record struct FontFace(string Path, int Index);
+internal readonly record struct FontFace(string Path, int Index);

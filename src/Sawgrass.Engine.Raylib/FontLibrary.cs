@@ -37,10 +37,10 @@ public sealed class FontLibrary : IDisposable
     public Font Font => _font;
 
     /// <summary>Which kind of face is loaded.</summary>
-    public FontSource Source { get; private set; }
+    internal FontSource Source { get; private set; }
 
     /// <summary>The system face in use, when one is.</summary>
-    public FontFace? Face { get; private set; }
+    internal FontFace? Face { get; private set; }
 
     /// <summary>True once loaded and until disposed.</summary>
     public bool IsLoaded => Source != FontSource.None;

@@ -1,7 +1,7 @@
 namespace Sawgrass.Engine.Raylib;
 
 /// <summary>Which font the library ended up with.</summary>
-public enum FontSource
+internal enum FontSource
 {
     /// <summary>Nothing loaded yet.</summary>
     None,

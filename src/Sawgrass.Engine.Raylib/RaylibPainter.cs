@@ -12,7 +12,7 @@ namespace Sawgrass.Engine.Raylib;
 /// <remarks>Takes engine screen coordinates (origin bottom-left, +y up) and flips them to raylib's (origin top-left).
 /// Call <see cref="Begin"/> before the UI pass (after any 3D drawing, inside the window's frame) and <see cref="End"/>
 /// after it. Draws into whatever target is bound, sized like the window.</remarks>
-public sealed class RaylibPainter : IScreenPainter
+internal sealed class RaylibPainter : IScreenPainter
 {
     /// <summary>Gap between lines of multi-line text, as a fraction of the text size.</summary>
     public const float LineGap = 0.15f;

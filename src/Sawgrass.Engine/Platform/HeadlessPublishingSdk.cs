@@ -48,6 +48,9 @@ public sealed class HeadlessPublishingSdk : PublishingSdk
     /// <summary>Advertisements still running (with <see cref="AdSeconds"/> above 0).</summary>
     public int RunningCount => _pending.Count;
 
+    /// <summary>True while any advertisement runs: this stand-in does not tell videos from banners.</summary>
+    public override bool IsShowingAd => _pending.Count > 0;
+
     public override void Open(string position, Action<int, AdResultInfo>? onResult = null)
     {
         ArgumentNullException.ThrowIfNull(position);

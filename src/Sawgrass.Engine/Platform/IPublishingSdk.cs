@@ -23,6 +23,9 @@ public interface IPublishingSdk
     /// <summary>Closes whatever the position shows (a running video ends as failed); nothing when it shows nothing.</summary>
     void Close(string position);
 
+    /// <summary>Whether an advertisement covers the game now (a video or an interstitial; banners and native boxes do not).</summary>
+    bool IsShowingAd { get; }
+
     /// <summary>Whether the back end lets the position open at a level.</summary>
     bool MayOpenAtLevel(string position, int level);
 

@@ -3,12 +3,13 @@ using Sawgrass.Engine.Core;
 
 namespace Sawgrass.Engine.Platform;
 
-/// <summary>How game code reaches the platform: the publishing SDK, toasts, the browser, analytics and the settings.</summary>
+/// <summary>How game code reaches the platform: the publishing SDK, toasts, the browser, analytics, the settings and
+/// network reachability.</summary>
 /// <remarks>
-/// The services belong to the current runtime: the host calls <see cref="Use"/> (or <see cref="UseDesktop"/>) once
-/// the runtime is current; a runtime that was given none gets headless stand-ins on first use (an in-memory SDK that
-/// answers ready and ends advertisements at once, in-memory analytics, a recording browser, default settings), so
-/// every test starts clean. Main thread only.
+/// The services belong to the current runtime: the host calls <see cref="Use"/> once the runtime is current; a runtime
+/// that was given none gets headless stand-ins on first use (an in-memory SDK that answers ready and ends
+/// advertisements at once, in-memory analytics, a recording browser, default settings, a network that is reachable),
+/// so every test starts clean. Main thread only.
 /// </remarks>
 public static class PlatformServices
 {
@@ -30,30 +31,26 @@ public static class PlatformServices
     public static IBrowser Browser => Current.Browser;
     public static IAnalytics Analytics => Current.Analytics;
     public static Settings Settings => Current.Settings;
+    public static INetworkReachability NetworkReachability => Current.NetworkReachability;
 
-    /// <summary>Gives the current runtime this SDK, with its analytics, browser and settings, and a fresh toast queue.</summary>
-    public static void Use(PublishingSdk sdk)
+    /// <summary>Gives the current runtime this SDK, with its analytics, browser and settings, a fresh toast queue, and
+    /// the network probe (null: a <see cref="HeadlessNetworkReachability"/> that answers reachable).</summary>
+    public static void Use(PublishingSdk sdk, INetworkReachability? networkReachability = null)
     {
         ArgumentNullException.ThrowIfNull(sdk);
-        _byRuntime.AddOrUpdate(Runtime.Require(), new Services(sdk));
+        _byRuntime.AddOrUpdate(Runtime.Require(), new Services(sdk, networkReachability ?? new HeadlessNetworkReachability()));
     }
 
-    /// <summary>Gives the current runtime the desktop SDK of a user data folder (settings.json, analytics.jsonl, system browser).</summary>
-    public static DesktopPublishingSdk UseDesktop(string userDataFolder)
-    {
-        var sdk = DesktopPublishingSdk.ForFolder(userDataFolder);
-        Use(sdk);
-        return sdk;
-    }
+    static Services Current =>
+        _byRuntime.GetValue(Runtime.Require(), static _ => new Services(new HeadlessPublishingSdk(), new HeadlessNetworkReachability()));
 
-    static Services Current => _byRuntime.GetValue(Runtime.Require(), static _ => new Services(new HeadlessPublishingSdk()));
-
-    sealed class Services(PublishingSdk sdk)
+    sealed class Services(PublishingSdk sdk, INetworkReachability networkReachability)
     {
         public IPublishingSdk Sdk { get; } = sdk;
         public IAnalytics Analytics { get; } = sdk.Analytics;
         public IBrowser Browser { get; } = sdk.Browser;
         public Settings Settings { get; } = sdk.Settings;
+        public INetworkReachability NetworkReachability { get; } = networkReachability;
         public ToastQueue Toasts { get; } = new();
         public ToastOverlay? ToastOverlay { get; set; }
     }

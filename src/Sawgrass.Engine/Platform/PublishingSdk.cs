@@ -47,6 +47,8 @@ public abstract class PublishingSdk : IPublishingSdk
 
     public abstract void Close(string position);
 
+    public abstract bool IsShowingAd { get; }
+
     public abstract bool HasExitDialog { get; }
 
     public abstract void OpenExitDialog();
@@ -66,7 +68,7 @@ public abstract class PublishingSdk : IPublishingSdk
     public string GetRemoteConfig(string key) => Settings.GetRemoteConfig(key, "");
 
     /// <summary>Calls a result handler, keeping a failing one from breaking the SDK.</summary>
-    protected internal static void Deliver(Action<int, AdResultInfo>? onResult, int result, AdResultInfo info)
+    protected static void Deliver(Action<int, AdResultInfo>? onResult, int result, AdResultInfo info)
     {
         if (onResult is null) return;
         try

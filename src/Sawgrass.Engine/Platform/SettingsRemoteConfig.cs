@@ -1,6 +1,6 @@
 namespace Sawgrass.Engine.Platform;
 
-/// <summary>Desktop remote configuration: the "remoteConfig" section of the settings file.</summary>
+/// <summary>Remote configuration from the "remoteConfig" section of the settings file.</summary>
 public sealed class SettingsRemoteConfig : IRemoteConfig
 {
     readonly Settings _settings;

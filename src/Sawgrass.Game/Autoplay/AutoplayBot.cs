@@ -202,7 +202,7 @@ public sealed class AutoplayBot : Behaviour
         Lift();
         var noThank = _levelCounter!.NoThank;
         if (noThank == null || !noThank.SceneObject.ActiveInHierarchy) return true;
-        if (PlatformServices.Sdk is DesktopPublishingSdk { ShowingVideo: not null }) return true;
+        if (PlatformServices.Sdk.IsShowingAd) return true;
         var ad = _levelCounter.AdButton;
         _choice ??= ad != null && ad.SceneObject.ActiveInHierarchy && GameRandom.Value < AdvertisedRewardChance ? ad : noThank;
         _tapWait -= GameTime.UnscaledDeltaTime;

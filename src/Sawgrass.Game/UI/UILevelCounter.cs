@@ -55,7 +55,7 @@ public sealed class UILevelCounter : Behaviour
     }
     public SceneObject? Booster;
     public string adStr = TJ.LoadMsg;
-    /// <summary>Whether the network is reachable (shows the advertisement badge); the desktop probe when not set.</summary>
+    /// <summary>Whether the network is reachable (shows the advertisement badge); the platform's when not set.</summary>
     internal INetworkReachability? _network;
 
     /// <summary>Level rewards credited to the wallet so far in this run.</summary>
@@ -82,7 +82,7 @@ public sealed class UILevelCounter : Behaviour
             SoundToggle!.OnValueChanged.Add(this, static (c, isOn) => c.ToggleChanggeEvent(isOn));
             SoundToggle.IsOn = Prefs.GetInt(MusicKey) != 1;
         }
-        _network ??= new DesktopNetworkReachability();
+        _network ??= PlatformServices.NetworkReachability;
     }
 
     protected override void Update()

@@ -19,6 +19,7 @@ public class HeadlessPublishingSdkTests
 
         Assert.Equal([configured], results);
         Assert.Equal(["buff_mfzs"], sdk.Opened);
+        Assert.False(sdk.IsShowingAd);
     }
 
     [Fact]
@@ -47,10 +48,12 @@ public class HeadlessPublishingSdkTests
         host.Tick(8);
         Assert.Empty(results);
         Assert.Equal(1, sdk.RunningCount);
+        Assert.True(sdk.IsShowingAd);
 
         host.Tick(4);
         Assert.Equal([AdResult.Success], results);
         Assert.Equal(0, sdk.RunningCount);
+        Assert.False(sdk.IsShowingAd);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public class PlatformServicesTests
             first = PlatformServices.Sdk;
             Assert.IsType<HeadlessPublishingSdk>(first);
             Assert.IsType<InMemoryAnalytics>(PlatformServices.Analytics);
+            Assert.Equal(NetworkReachability.ViaLocalAreaNetwork, Assert.IsType<HeadlessNetworkReachability>(PlatformServices.NetworkReachability).Current);
             Assert.Same(first, PlatformServices.Sdk);
         }
         using (var host = new TestHost())
@@ -31,27 +32,26 @@ public class PlatformServicesTests
         var browser = new RecordingBrowser();
         var settings = Settings.Parse("""{"remoteConfig": {"Email": "a@example.com"}}""", "use test");
         var sdk = new HeadlessPublishingSdk(settings, analytics, browser);
+        var network = new HeadlessNetworkReachability { Current = NetworkReachability.NotReachable };
 
-        PlatformServices.Use(sdk);
+        PlatformServices.Use(sdk, network);
 
         Assert.Same(sdk, PlatformServices.Sdk);
         Assert.Same(analytics, PlatformServices.Analytics);
         Assert.Same(browser, PlatformServices.Browser);
         Assert.Same(settings, PlatformServices.Settings);
+        Assert.Same(network, PlatformServices.NetworkReachability);
     }
 
     [Fact]
-    public void UseDesktop_ReadsTheFolderAndWritesAnalyticsThere()
+    public void Use_WithoutANetwork_DropsTheOneGivenBeforeForAReachableStandIn()
     {
-        using var dir = new TempFolder();
-        File.WriteAllText(dir.File(Settings.FileName), """{"ads": {"notReady": ["banner"]}}""");
         using var host = new TestHost();
+        PlatformServices.Use(new HeadlessPublishingSdk(), new HeadlessNetworkReachability { Current = NetworkReachability.NotReachable });
 
-        var sdk = PlatformServices.UseDesktop(dir.Path);
-        PlatformServices.Sdk.Event("app_home_show");
+        PlatformServices.Use(new HeadlessPublishingSdk());
 
-        Assert.False(sdk.IsReady("banner"));
-        Assert.Equal("""{"event":"app_home_show","attributes":{}}""", File.ReadAllText(dir.File(JsonlAnalytics.FileName)).TrimEnd());
+        Assert.Equal(NetworkReachability.ViaLocalAreaNetwork, PlatformServices.NetworkReachability.Current);
     }
 
     [Fact]

@@ -22,6 +22,7 @@ sealed class HudFixture : IDisposable
 {
     public readonly TestHost Host = new();
     public readonly HeadlessPublishingSdk Sdk;
+    public readonly HeadlessNetworkReachability Network = new();
     public readonly GameSceneContext Context;
     public IntEvent FieldCompleted => Context.Channels.FieldCompleted;
     public IntEvent Stars => Context.Channels.StarCollect;
@@ -37,7 +38,7 @@ sealed class HudFixture : IDisposable
     public HudFixture(Settings? settings = null, Action<PreferenceStore>? saved = null)
     {
         Sdk = new HeadlessPublishingSdk(settings);
-        PlatformServices.Use(Sdk);
+        PlatformServices.Use(Sdk, Network);
         saved?.Invoke(Host.Preferences);
         Context = new GameSceneContext();
         Moneys.RegisterListener(new Recorder<int>(MoneyRaises.Add));

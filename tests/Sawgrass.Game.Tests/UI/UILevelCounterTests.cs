@@ -150,4 +150,19 @@ public class UILevelCounterTests
         Assert.False(level.SetttingPanel.ActiveSelf);
         Assert.Contains(f.Sdk.Natives, n => n.Position == TJ.MiniVideo);
     }
+
+    [Fact]
+    public void Update_AdBadgeFollowsThePlatformsNetworkReachability()
+    {
+        using var f = new HudFixture();
+        var badge = f.Hud.LevelCounter.AdObj!;
+
+        f.Network.Current = NetworkReachability.NotReachable;
+        f.Host.Tick();
+        Assert.False(badge.ActiveSelf);
+
+        f.Network.Current = NetworkReachability.ViaCarrierDataNetwork;
+        f.Host.Tick();
+        Assert.True(badge.ActiveSelf);
+    }
 }

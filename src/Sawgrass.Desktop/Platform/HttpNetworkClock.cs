@@ -1,14 +1,15 @@
 using System.Net;
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Platform;
 
-namespace Sawgrass.Engine.Platform;
+namespace Sawgrass.Desktop.Platform;
 
 /// <summary>Network clock that reads the "Date" header of an HTTP HEAD to the settings' network time URL.</summary>
 /// <remarks>
 /// The request runs on the thread pool; results reach the caller through the <c>postToMainThread</c>
 /// dispatcher given to the constructor. No cookies, credentials or redirects are used.
 /// </remarks>
-public sealed class HttpNetworkClock : INetworkClock, IDisposable
+internal sealed class HttpNetworkClock : INetworkClock, IDisposable
 {
     /// <summary>Time-out of one request.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromMilliseconds(3000);

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Sawgrass.Engine.Hosting;
+using Sawgrass.Desktop.Hosting;
 
-namespace Sawgrass.Engine.Tests.Hosting;
+namespace Sawgrass.Desktop.Tests.Hosting;
 
 public class RunSummaryTests
 {

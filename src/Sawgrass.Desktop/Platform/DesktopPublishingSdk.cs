@@ -1,7 +1,8 @@
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Platform;
 using Rect = Sawgrass.Engine.Math.Rect;
 
-namespace Sawgrass.Engine.Platform;
+namespace Sawgrass.Desktop.Platform;
 
 /// <summary>The desktop stand-in for the publishing SDK: its advertisements are overlays in the game's window.</summary>
 /// <remarks>
@@ -11,7 +12,7 @@ namespace Sawgrass.Engine.Platform;
 /// closed. The overlay is made in the current runtime on first use and runs on unscaled time, so it works while the
 /// game is paused. Analytics go to the given sink (analytics.jsonl on the desktop), pages to the system browser.
 /// </remarks>
-public sealed class DesktopPublishingSdk : PublishingSdk
+internal sealed class DesktopPublishingSdk : PublishingSdk
 {
     /// <summary>The position names the back end configures as banners.</summary>
     public static readonly IReadOnlySet<string> DefaultBannerPositions = new HashSet<string>(StringComparer.Ordinal) { "banner" };
@@ -37,6 +38,8 @@ public sealed class DesktopPublishingSdk : PublishingSdk
 
     /// <summary>Real seconds left of the video on screen (0 when none).</summary>
     public float VideoSecondsLeft => _overlay.IsAlive() ? _overlay!.VideoSecondsLeft : 0f;
+
+    public override bool IsShowingAd => ShowingVideo != null;
 
     /// <summary>Whether a banner or native advertisement of the position is on screen.</summary>
     public bool IsShowingBox(string position) => _overlay.IsAlive() && _overlay!.BoxOf(position) != null;
@@ -86,7 +89,7 @@ public sealed class DesktopPublishingSdk : PublishingSdk
     {
         get
         {
-            if (!_overlay.IsAlive()) _overlay = AdOverlay.Create(() => Settings.AdVideoSeconds);
+            if (!_overlay.IsAlive()) _overlay = AdOverlay.Create(() => Settings.AdVideoSeconds, Deliver);
             return _overlay!;
         }
     }

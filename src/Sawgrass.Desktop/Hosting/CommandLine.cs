@@ -1,18 +1,19 @@
 using System.Globalization;
 
-namespace Sawgrass.Engine.Hosting;
+namespace Sawgrass.Desktop.Hosting;
 
 /// <summary>The options of the desktop executable, parsed from its arguments.</summary>
 /// <remarks>Values follow their option (<c>--frames 60</c>) or an equals sign (<c>--frames=60</c>); numbers use the
 /// invariant culture so a run behaves the same on every locale. Each option may be given once.</remarks>
-public sealed class CommandLine
+internal sealed class CommandLine
 {
     /// <summary>Exit code for a command line that cannot be run.</summary>
     public const int UsageExitCode = 2;
 
-    /// <summary>One line per option, for error messages.</summary>
+    /// <summary>One line per option, for --help and error messages.</summary>
     public const string Usage =
         "usage: Sawgrass.Desktop [options]\n" +
+        "  -h, --help         print this help and exit\n" +
         "  --headless         run without a window\n" +
         "  --frames N         stop after N frames\n" +
         "  --fixed-dt S       advance every frame by S seconds instead of the real time\n" +
@@ -30,6 +31,9 @@ public sealed class CommandLine
     /// <summary>Smallest and largest window side accepted by <c>--window</c>.</summary>
     public const int MinWindowSide = 64;
     public const int MaxWindowSide = 16384;
+
+    /// <summary>Asks for the usage only; nothing runs.</summary>
+    public bool Help { get; private set; }
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -68,6 +72,7 @@ public sealed class CommandLine
 
             switch (name)
             {
+                case "--help" or "-h": result.Help = Flag(name, inlineValue); break;
                 case "--headless": result.Headless = Flag(name, inlineValue); break;
                 case "--new-game": result.NewGame = Flag(name, inlineValue); break;
                 case "--autoplay": result.Autoplay = Flag(name, inlineValue); break;
@@ -88,6 +93,8 @@ public sealed class CommandLine
             }
         }
 
+        // A request for help is answered even when the other options clash.
+        if (result.Help) return result;
         if (result.Headless)
         {
             // A headless run has no frame buffer: these would be silently ignored otherwise.
@@ -99,7 +106,30 @@ public sealed class CommandLine
         return result;
     }
 
-    static bool IsKnown(string name) => name is "--headless" or "--new-game" or "--autoplay" or "--fullscreen" or "--demo" or "--bench"
+    /// <summary>Parses for a run: the usage for --help goes to <paramref name="output"/> (exit 0), a command line that
+    /// cannot be run to <paramref name="error"/> with the usage (exit <see cref="UsageExitCode"/>).</summary>
+    /// <returns>The options to run with, or null when the process ends at once with <paramref name="exitCode"/>.</returns>
+    public static CommandLine? ParseForRun(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        exitCode = 0;
+        CommandLine options;
+        try
+        {
+            options = Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            error.WriteLine($"error: {e.Message}");
+            error.WriteLine(Usage);
+            exitCode = UsageExitCode;
+            return null;
+        }
+        if (!options.Help) return options;
+        output.WriteLine(Usage);
+        return null;
+    }
+
+    static bool IsKnown(string name) => name is "--help" or "-h" or "--headless" or "--new-game" or "--autoplay" or "--fullscreen" or "--demo" or "--bench"
         or "--frames" or "--levels" or "--seed" or "--fixed-dt" or "--data-dir" or "--screenshot" or "--window";
 
     static bool Flag(string name, string? inlineValue)

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Color = Sawgrass.Engine.Math.Color;
 using Rect = Sawgrass.Engine.Math.Rect;
 
-namespace Sawgrass.Engine.Platform;
+namespace Sawgrass.Desktop.Platform;
 
 /// <summary>The desktop SDK's advertisements drawn over the game: full-screen videos, a banner, native boxes, the exit dialog.</summary>
 /// <remarks>
@@ -26,6 +27,7 @@ internal sealed class AdOverlay : Behaviour
     [NonSerialized] readonly Queue<Video> _waiting = new();
     [NonSerialized] readonly Dictionary<string, Box> _boxes = new(StringComparer.Ordinal);
     [NonSerialized] Func<float> _videoSeconds = () => Settings.DefaultAdVideoSeconds;
+    [NonSerialized] Action<Action<int, AdResultInfo>?, int, AdResultInfo> _deliver = null!;
     [NonSerialized] Video? _current;
     [NonSerialized] int _shownSecond = -1;
     [NonSerialized] Canvas _canvas = null!;
@@ -38,7 +40,9 @@ internal sealed class AdOverlay : Behaviour
     [NonSerialized] internal Button _exitCancelButton = null!;
 
     /// <summary>Builds the overlay as a persistent object of the current runtime.</summary>
-    internal static AdOverlay Create(Func<float> videoSeconds)
+    /// <param name="videoSeconds">How long the next video runs, read when it starts.</param>
+    /// <param name="deliver">The SDK's way of handing a result to the game's handler.</param>
+    internal static AdOverlay Create(Func<float> videoSeconds, Action<Action<int, AdResultInfo>?, int, AdResultInfo> deliver)
     {
         var root = new SceneObject("Ad Overlay");
         SceneManager.MarkPersistent(root);
@@ -47,6 +51,7 @@ internal sealed class AdOverlay : Behaviour
         var overlay = root.AddComponent<AdOverlay>();
         overlay._canvas = canvas;
         overlay._videoSeconds = videoSeconds;
+        overlay._deliver = deliver;
         overlay.BuildVideoPanel();
         overlay.BuildExitPanel();
         return overlay;
@@ -122,7 +127,7 @@ internal sealed class AdOverlay : Behaviour
 
     internal void OpenExitDialog() => _exitPanel.SceneObject.SetActive(true);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         foreach (var box in _boxes.Values) Place(box);
         if (_current is null) return;
@@ -135,7 +140,7 @@ internal sealed class AdOverlay : Behaviour
         ShowCountdown();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         // Nobody will watch these any more; their handlers still hear that they failed.
         var current = _current;
@@ -177,8 +182,7 @@ internal sealed class AdOverlay : Behaviour
         _countdown.Text = second.ToString(CultureInfo.InvariantCulture);
     }
 
-    static void Finish(Video video, int result) =>
-        PublishingSdk.Deliver(video.OnResult, result, new AdResultInfo(video.Position, video.Elapsed));
+    void Finish(Video video, int result) => _deliver(video.OnResult, result, new AdResultInfo(video.Position, video.Elapsed));
 
     /// <summary>Native boxes follow their pixel rectangle through changes of the window's size.</summary>
     void Place(Box box)

@@ -1,3 +1,4 @@
+using Sawgrass.Desktop.Platform;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Platform;
@@ -6,7 +7,7 @@ using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
 using Sawgrass.Game.Level;
 
-namespace Sawgrass.Desktop;
+namespace Sawgrass.Desktop.Hosting;
 
 /// <summary>One run of the executable: backends picked from the command line, the scene loaded, frames run, the
 /// summary made.</summary>
@@ -56,7 +57,7 @@ internal static class DesktopRun
         GameTime.TargetFrameRate = 60;
         if (options.Headless)
             PlatformServices.Use(new HeadlessPublishingSdk(Settings.Load(dataFolder), new JsonlAnalytics(dataFolder), new RecordingBrowser()));
-        else PlatformServices.UseDesktop(dataFolder);
+        else DesktopServices.Use(dataFolder);
         GameSceneParts? game = null;
         if (options.Demo)
         {

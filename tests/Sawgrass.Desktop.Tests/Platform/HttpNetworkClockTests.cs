@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
+using Sawgrass.Desktop.Platform;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
 
-namespace Sawgrass.Engine.Tests.Platform;
+namespace Sawgrass.Desktop.Tests.Platform;
 
 public class HttpNetworkClockTests
 {

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Sawgrass.Engine.Tests.Platform;
+namespace Sawgrass.Desktop.Tests.Platform;
 
 /// <summary>A one-request-at-a-time HTTP server on 127.0.0.1 that answers with fixed header lines.</summary>
 /// <remarks>With <c>headerLines</c> null it accepts connections and never answers (time-out cases).</remarks>

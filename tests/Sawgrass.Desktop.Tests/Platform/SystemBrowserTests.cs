@@ -1,7 +1,7 @@
+using Sawgrass.Desktop.Platform;
 using Sawgrass.Engine.Core;
-using Sawgrass.Engine.Platform;
 
-namespace Sawgrass.Engine.Tests.Platform;
+namespace Sawgrass.Desktop.Tests.Platform;
 
 public class SystemBrowserTests
 {
@@ -46,16 +46,5 @@ public class SystemBrowserTests
         Assert.False(browser.Open("https://example.com/fails"));
 
         Assert.True(DebugLog.Contains(LogLevel.Warning, "https://example.com/fails"));
-    }
-
-    [Fact]
-    public void RecordingBrowser_RecordsOnlyAcceptedUrls()
-    {
-        var browser = new RecordingBrowser();
-
-        browser.Open("javascript:alert(1)");
-        browser.Open("https://example.com/terms");
-
-        Assert.Equal(["https://example.com/terms"], browser.Opened);
     }
 }

@@ -1,12 +1,13 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Platform;
 
-namespace Sawgrass.Engine.Platform;
+namespace Sawgrass.Desktop.Platform;
 
 /// <summary>Opens http(s) pages in the desktop's default browser; every other kind of URL is refused.</summary>
-/// <remarks>file:, javascript: and relative paths would let a setting run or open local things, so only web URLs pass.</remarks>
-public sealed class SystemBrowser : IBrowser
+/// <remarks>The URL rules are <see cref="WebUrl.TryParseForBrowser"/>, shared with the engine's recording browser.</remarks>
+internal sealed class SystemBrowser : IBrowser
 {
     readonly Action<Uri> _launch;
 
@@ -24,11 +25,7 @@ public sealed class SystemBrowser : IBrowser
 
     public bool Open(string url)
     {
-        if (!WebUrl.TryParse(url, out var uri))
-        {
-            DebugLog.Warning($"browser: refused to open \"{url}\": only absolute http or https URLs are allowed");
-            return false;
-        }
+        if (!WebUrl.TryParseForBrowser(url, out var uri)) return false;
         try
         {
             _launch(uri);

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Sawgrass.Engine.Hosting;
+using Sawgrass.Desktop.Hosting;
 
-namespace Sawgrass.Engine.Tests.Hosting;
+namespace Sawgrass.Desktop.Tests.Hosting;
 
 public class CommandLineTests
 {
@@ -10,6 +10,7 @@ public class CommandLineTests
     {
         var line = CommandLine.Parse([]);
 
+        Assert.False(line.Help);
         Assert.False(line.Headless);
         Assert.Null(line.Frames);
         Assert.Null(line.FixedDeltaTime);
@@ -43,6 +44,7 @@ public class CommandLineTests
         Assert.True(line.Demo);
         Assert.True(line.Bench);
         Assert.False(line.Headless);
+        Assert.False(line.Help);
     }
 
     [Fact]
@@ -101,10 +103,72 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--bench" }, "--bench measures drawing in a window")]
     [InlineData(new[] { "--bench=1" }, "--bench takes no value")]
     [InlineData(new[] { "--bench", "--bench" }, "--bench is given more than once")]
+    [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "-h", "-h" }, "-h is given more than once")]
+    [InlineData(new[] { "--help", "--bogus" }, "unknown option --bogus")]
     public void Parse_BadArguments_ThrowsWithClearMessage(string[] args, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
 
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--headless --screenshot a.png -h")]
+    public void ParseForRun_Help_PrintsTheUsageToStandardOutputAndEndsWithZero(string line)
+    {
+        var (options, exitCode, output, error) = ParseForRun(line.Split(' '));
+
+        Assert.Null(options);
+        Assert.Equal(0, exitCode);
+        Assert.Equal(CommandLine.Usage + Environment.NewLine, output);
+        Assert.Equal("", error);
+    }
+
+    [Fact]
+    public void ParseForRun_BadArguments_PrintTheErrorAndTheUsageToStandardErrorAndEndWithTheUsageCode()
+    {
+        var (options, exitCode, output, error) = ParseForRun(["--bogus"]);
+
+        Assert.Null(options);
+        Assert.Equal(CommandLine.UsageExitCode, exitCode);
+        Assert.Equal("", output);
+        Assert.Equal("error: unknown option --bogus" + Environment.NewLine + CommandLine.Usage + Environment.NewLine, error);
+    }
+
+    [Fact]
+    public void ParseForRun_RunnableArguments_GiveTheOptionsAndPrintNothing()
+    {
+        var (options, _, output, error) = ParseForRun(["--headless", "--frames", "3"]);
+
+        Assert.NotNull(options);
+        Assert.Equal(3, options.Frames);
+        Assert.Equal("", output + error);
+    }
+
+    [Fact]
+    public void Usage_NamesOnlyOptionsTheParserKnows()
+    {
+        var named = CommandLine.Usage.Split('\n').Skip(1)
+            .SelectMany(line => line.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries).TakeWhile(word => word.StartsWith('-')))
+            .ToArray();
+
+        Assert.Contains("--help", named);
+        Assert.Contains("-h", named);
+        foreach (var option in named)
+        {
+            var error = Record.Exception(() => CommandLine.Parse([option]));
+            Assert.DoesNotContain("unknown option", error?.Message ?? "", StringComparison.Ordinal);
+        }
+    }
+
+    static (CommandLine? Options, int ExitCode, string Output, string Error) ParseForRun(string[] args)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var options = CommandLine.ParseForRun(args, output, error, out int exitCode);
+        return (options, exitCode, output.ToString(), error.ToString());
     }
 }

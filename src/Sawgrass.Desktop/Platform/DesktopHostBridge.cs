@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
+using Sawgrass.Engine.Platform;
 
-namespace Sawgrass.Engine.Platform;
+namespace Sawgrass.Desktop.Platform;
 
 /// <summary>Desktop host bridge: there is no native side, so calls out are skipped; messages in are queued.</summary>
-public sealed class DesktopHostBridge : IHostBridge
+internal sealed class DesktopHostBridge : IHostBridge
 {
     readonly ConcurrentQueue<HostMessage> _inbox = new();
 

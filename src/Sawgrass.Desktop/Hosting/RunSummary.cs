@@ -1,10 +1,10 @@
 using System.Globalization;
 
-namespace Sawgrass.Engine.Hosting;
+namespace Sawgrass.Desktop.Hosting;
 
 /// <summary>The one line a run prints at exit, read by smoke tests and CI.</summary>
 /// <remarks>Seconds is simulated game time, Levels the fields completed in this run, Level the current level.</remarks>
-public readonly record struct RunSummary(
+internal readonly record struct RunSummary(
     int Frames, float Seconds, int Levels, int Level, long Money, int Stars, int Vegetables, int Warnings, int Errors)
 {
     /// <summary><c>summary: frames=N seconds=S levels=N level=N money=N stars=N vegetables=N warnings=N errors=N</c>,

@@ -1,14 +1,15 @@
 using System.Net.NetworkInformation;
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Platform;
 
-namespace Sawgrass.Engine.Platform;
+namespace Sawgrass.Desktop.Platform;
 
 /// <summary>Desktop reachability: local network when any non-loopback interface is up, else not reachable.</summary>
 /// <remarks>
 /// Game code asks every frame and the probe allocates, so after the first answer the probe runs on a pool thread
 /// about once a second and the frame only reads the last answer.
 /// </remarks>
-public sealed class DesktopNetworkReachability : INetworkReachability
+internal sealed class DesktopNetworkReachability : INetworkReachability
 {
     const long ProbeIntervalMs = 1000;
 
@@ -16,15 +17,10 @@ public sealed class DesktopNetworkReachability : INetworkReachability
     long _probedAtMs;
     int _probing;
 
-    /// <summary>When set, <see cref="Current"/> returns it without probing (tests, demos).</summary>
-    public NetworkReachability? Forced { get; set; }
-
     public NetworkReachability Current
     {
         get
         {
-            if (Forced is { } forced)
-                return forced;
             int cached = _cached;
             if (cached < 0)
             {

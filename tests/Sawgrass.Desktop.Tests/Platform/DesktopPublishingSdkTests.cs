@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Text.Json;
+using Sawgrass.Desktop.Platform;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Platform;
+using Sawgrass.Engine.Tests.Platform;
 using Sawgrass.Engine.UI;
 using Rect = Sawgrass.Engine.Math.Rect;
 
-namespace Sawgrass.Engine.Tests.Platform;
+namespace Sawgrass.Desktop.Tests.Platform;
 
 public class DesktopPublishingSdkTests
 {
@@ -54,6 +56,7 @@ public class DesktopPublishingSdkTests
         f.Host.Tick(69);
 
         Assert.Equal("buff_mfzs", f.Sdk.ShowingVideo);
+        Assert.True(f.Sdk.IsShowingAd);
         Assert.Empty(f.Results);
         Assert.Equal("1", f.Sdk.Overlay._countdown.Text);
         Assert.True(f.Sdk.Overlay._videoPanel.SceneObject.ActiveInHierarchy);
@@ -64,6 +67,7 @@ public class DesktopPublishingSdkTests
         Assert.Equal(AdResult.Success, result);
         Assert.Equal("buff_mfzs", info.Position);
         Assert.Null(f.Sdk.ShowingVideo);
+        Assert.False(f.Sdk.IsShowingAd);
         Assert.False(f.Sdk.Overlay._videoPanel.SceneObject.ActiveInHierarchy);
         Assert.Equal(0f, f.Host.Runtime.Time.Time);
     }
@@ -190,6 +194,7 @@ public class DesktopPublishingSdkTests
 
         Assert.Equal(AdResult.Success, Assert.Single(f.Results).Result);
         Assert.Null(f.Sdk.ShowingVideo);
+        Assert.False(f.Sdk.IsShowingAd);
         Span<Vector2> corners = stackalloc Vector2[4];
         f.Sdk.Overlay.BoxOf("banner")!.GetWorldCorners(corners);
         Assert.Equal(0f, corners[0].X, 2);

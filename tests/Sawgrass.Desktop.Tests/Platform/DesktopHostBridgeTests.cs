@@ -1,6 +1,7 @@
+using Sawgrass.Desktop.Platform;
 using Sawgrass.Engine.Platform;
 
-namespace Sawgrass.Engine.Tests.Platform;
+namespace Sawgrass.Desktop.Tests.Platform;
 
 public class DesktopHostBridgeTests
 {
