@@ -126,7 +126,6 @@ internal static class DemoScene
         buttonRect.SizeDelta = new Vector2(260f, 56f);
         buttonRect.AnchoredPosition = new Vector2(0f, 14f);
         var clicks = Label(button.Transform, "Label", "Clicks: 0", 28f, Vector2.Zero, Color.White, stretch: true);
-        clicks.RaycastTarget = false;
         int count = 0;
         button.SceneObject.AddComponent<Button>().OnClick.Add(() => clicks.Text = "Clicks: " + (++count).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
@@ -143,18 +142,10 @@ internal static class DemoScene
 
     static TextLabel Label(Transform parent, string name, string text, float size, Vector2 position, Color color, bool stretch = false)
     {
-        var label = UIFactory.CreateChild<TextLabel>(name, parent);
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
+        var label = UIKit.Label(parent, name, text, size, color, stretch);
+        if (stretch) return label;
+        // A row along the top of its parent.
         var rect = label.UIRect;
-        if (stretch)
-        {
-            rect.Stretch();
-            return label;
-        }
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(1f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);

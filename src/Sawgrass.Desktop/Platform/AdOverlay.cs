@@ -23,6 +23,7 @@ internal sealed class AdOverlay : Behaviour
     static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.94f);
     static readonly Color BoxColor = new(0.15f, 0.35f, 0.75f, 0.9f);
     static readonly Color ButtonColor = new(0.85f, 0.85f, 0.9f, 1f);
+    static readonly UIKit Kit = new(panel: null, BoxColor, Color.White, Color.Black);
 
     [NonSerialized] readonly Queue<Video> _waiting = new();
     [NonSerialized] readonly Dictionary<string, Box> _boxes = new(StringComparer.Ordinal);
@@ -98,8 +99,7 @@ internal sealed class AdOverlay : Behaviour
         if (_boxes.TryGetValue(position, out var box)) return box;
         var rect = UIFactory.CreateChild(kind + " " + position, Transform);
         rect.SceneObject.AddComponent<Image>().Color = BoxColor;
-        var label = Label(rect.Transform, "Label", kind + " ad: " + position, 24f);
-        label.UIRect.Stretch();
+        UIKit.Label(rect.Transform, "Label", kind + " ad: " + position, 24f, Color.White, stretch: true);
         box = new Box(rect);
         _boxes.Add(position, box);
         // Keeps the video panel and the exit dialog above every box.
@@ -198,10 +198,8 @@ internal sealed class AdOverlay : Behaviour
         _videoPanel = UIFactory.CreateChild("Video", Transform);
         _videoPanel.Stretch();
         _videoPanel.SceneObject.AddComponent<Image>().Color = PanelColor;
-        _videoTitle = Label(_videoPanel.Transform, "Title", "", 40f);
-        Place(_videoTitle.UIRect, new Vector2(0f, 0.55f), new Vector2(1f, 0.8f));
-        _countdown = Label(_videoPanel.Transform, "Countdown", "", 96f);
-        Place(_countdown.UIRect, new Vector2(0f, 0.35f), new Vector2(1f, 0.55f));
+        _videoTitle = Label(_videoPanel.Transform, "Title", "", 40f, new Vector2(0f, 0.55f), new Vector2(1f, 0.8f));
+        _countdown = Label(_videoPanel.Transform, "Countdown", "", 96f, new Vector2(0f, 0.35f), new Vector2(1f, 0.55f));
         _closeButton = MakeButton(_videoPanel.Transform, "Close", new Vector2(0.7f, 0.9f), new Vector2(0.96f, 0.97f));
         _closeButton.OnClick.Add(() =>
         {
@@ -215,8 +213,7 @@ internal sealed class AdOverlay : Behaviour
         _exitPanel = UIFactory.CreateChild("Exit Dialog", Transform);
         _exitPanel.Stretch();
         _exitPanel.SceneObject.AddComponent<Image>().Color = PanelColor;
-        var question = Label(_exitPanel.Transform, "Question", "Quit the game?", 44f);
-        Place(question.UIRect, new Vector2(0f, 0.55f), new Vector2(1f, 0.7f));
+        Label(_exitPanel.Transform, "Question", "Quit the game?", 44f, new Vector2(0f, 0.55f), new Vector2(1f, 0.7f));
         _exitQuitButton = MakeButton(_exitPanel.Transform, "Quit", new Vector2(0.1f, 0.4f), new Vector2(0.45f, 0.48f));
         _exitQuitButton.OnClick.Add(Application.Quit);
         _exitCancelButton = MakeButton(_exitPanel.Transform, "Cancel", new Vector2(0.55f, 0.4f), new Vector2(0.9f, 0.48f));
@@ -224,34 +221,11 @@ internal sealed class AdOverlay : Behaviour
         _exitPanel.SceneObject.SetActive(false);
     }
 
-    static Button MakeButton(Transform parent, string text, Vector2 anchorMin, Vector2 anchorMax)
-    {
-        var rect = UIFactory.CreateChild(text + " Button", parent);
-        Place(rect, anchorMin, anchorMax);
-        rect.SceneObject.AddComponent<Image>().Color = ButtonColor;
-        var label = Label(rect.Transform, "Label", text, 32f);
-        label.UIRect.Stretch();
-        label.Color = Color.Black;
-        return rect.SceneObject.AddComponent<Button>();
-    }
+    static Button MakeButton(Transform parent, string text, Vector2 anchorMin, Vector2 anchorMax) =>
+        Kit.SpanButton(parent, text + " Button", text, anchorMin, anchorMax, ButtonColor, 32f);
 
-    static TextLabel Label(Transform parent, string name, string text, float size)
-    {
-        var label = UIFactory.CreateChild<TextLabel>(name, parent);
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    static void Place(UIRect rect, Vector2 anchorMin, Vector2 anchorMax)
-    {
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
-    }
+    static TextLabel Label(Transform parent, string name, string text, float size, Vector2 anchorMin, Vector2 anchorMax) =>
+        UIKit.SpanLabel(parent, name, text, size, Color.White, anchorMin, anchorMax);
 
     sealed class Video(string position, Action<int, AdResultInfo>? onResult)
     {

@@ -96,6 +96,22 @@ public sealed class UIKit
         return image.SceneObject.AddComponent<Button>();
     }
 
+    /// <summary>A label spanning its parent between two anchors.</summary>
+    public static TextLabel SpanLabel(Transform parent, string name, string text, float fontSize, Color color, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var label = Label(parent, name, text, fontSize, color, stretch: false);
+        Span(label.UIRect, anchorMin, anchorMax);
+        return label;
+    }
+
+    /// <summary>A button of a colour with its text, spanning its parent between two anchors.</summary>
+    public Button SpanButton(Transform parent, string name, string text, Vector2 anchorMin, Vector2 anchorMax, Color color, float fontSize = 30f)
+    {
+        var button = Button(parent, name, text, anchorMin, Vector2.Zero, Vector2.Zero, color, fontSize);
+        Span(UIRect.Of(button.SceneObject), anchorMin, anchorMax);
+        return button;
+    }
+
     /// <summary>A centred box of the kit's look.</summary>
     public Transform Box(Transform parent, string name, Vector2 size)
     {
