@@ -85,7 +85,7 @@ public sealed class PathAgent : Behaviour
     /// <remarks>Setting it searches at once and clears <see cref="ReachedEndOfPath"/>; a marker overrides it at the next Update.</remarks>
     public Vector3 Destination
     {
-        get => _target.IsAlive() ? _target!.Position : _destination;
+        get => _target.IsAlive() ? _target.Position : _destination;
         set
         {
             _destination = value;
@@ -196,7 +196,7 @@ public sealed class PathAgent : Behaviour
         float dt = GameTime.DeltaTime;
         if (_target.IsAlive())
         {
-            var marker = _target!.Position;
+            var marker = _target.Position;
             if (!_hasDestination || marker != _destination)
             {
                 _destination = marker;
