@@ -8,7 +8,7 @@ using Sawgrass.Engine.UI;
 namespace Sawgrass.Desktop;
 
 /// <summary>A scene of engine components only that shows what the desktop backend draws: flat-shaded shapes in a
-/// directional light, a checker texture, a camera's render texture on a quad, a particle fountain and a UI panel with
+/// directional light and two coloured point lights, a checker texture, a camera's render texture on a quad, a particle fountain and a UI panel with
 /// Chinese and Latin text and a button that counts its clicks.</summary>
 internal static class DemoScene
 {
@@ -44,6 +44,8 @@ internal static class DemoScene
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-35f * Mathf.Deg2Rad, 50f * Mathf.Deg2Rad, 0f);
 
         Shape("Ground", DemoMeshes.Plane(30f, 30f, new Color(0.36f, 0.72f, 0.3f)), Shader.Lit, Vector3.Zero);
+        Lamp("Magenta lamp", new Color(1f, 0.2f, 0.8f), new Vector3(-1.6f, 0.9f, -1.8f));
+        Lamp("Cyan lamp", new Color(0.1f, 0.9f, 1f), new Vector3(2.2f, 1.1f, -1.4f));
         Shape("Red box", DemoMeshes.Box(new Vector3(1.6f, 1.6f, 1.6f), new Color(0.93f, 0.3f, 0.25f)), Shader.Lit, new Vector3(-3f, 0.8f, 0f))
             .AddComponent<Spinner>().DegreesPerSecond = 30f;
         Shape("Yellow pyramid", DemoMeshes.Pyramid(2f, 2.2f, new Color(1f, 0.82f, 0.2f)), Shader.Lit, new Vector3(0f, 0f, 1f));
@@ -87,6 +89,17 @@ internal static class DemoScene
         fountain.Renderer.Material = new Material(Shader.Transparent, "Droplet") { MainTexture = Dot() };
 
         BuildUI(preview);
+    }
+
+    /// <summary>A coloured point light with a small unlit cube where it stands.</summary>
+    static void Lamp(string name, Color color, Vector3 position)
+    {
+        var marker = Shape(name, DemoMeshes.Box(new Vector3(0.25f, 0.25f, 0.25f), color), Shader.Unlit, position);
+        var light = marker.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = color;
+        light.Intensity = 1.6f;
+        light.Range = 4.5f;
     }
 
     static SceneObject Shape(string name, Mesh mesh, Shader shader, Vector3 position) =>

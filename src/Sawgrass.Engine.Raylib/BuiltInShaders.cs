@@ -1,3 +1,5 @@
+using Sawgrass.Engine.Rendering;
+
 namespace Sawgrass.Engine.Raylib;
 
 /// <summary>GLSL 330 sources of the engine's built-in shaders "Lit", "Unlit" and "Transparent".</summary>
@@ -25,7 +27,11 @@ internal static class BuiltInShaders
 
     /// <summary>Flat shading: the face normal comes from the screen-space slopes of the world position, so every
     /// triangle is lit as one facet whatever normals the mesh has (the game's low-poly look).</summary>
-    public const string LitFragment = """
+    /// <remarks>Point lights are summed per fragment: the facet normal only exists here, and the ground is a few big
+    /// triangles, so per-vertex light would miss a lamp standing in the middle of one. Eight lights of a few
+    /// multiply-adds each cost little next to the texture fetch. Falloff (1 - (d/range)^2)^2 is smooth and reaches
+    /// zero at the range, so a light leaving the list of eight pops only where it was already dark.</remarks>
+    public static readonly string LitFragment = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -35,6 +41,10 @@ internal static class BuiltInShaders
         uniform vec3 _LightDir;
         uniform vec4 _LightColor;
         uniform vec4 _AmbientColor;
+        uniform vec3 _PointLightPos[{{PointLightSet.Capacity}}];
+        uniform vec4 _PointLightColor[{{PointLightSet.Capacity}}];
+        uniform float _PointLightRange[{{PointLightSet.Capacity}}];
+        uniform int _PointLightCount;
         uniform vec4 _FogColor;
         uniform float _FogDensity;
         uniform mat4 matView;
@@ -44,8 +54,16 @@ internal static class BuiltInShaders
             vec4 albedo = texture(_MainTex, fragTexCoord) * fragColor * _Color;
             // Screen x and y run right and up; in the left-handed world that order gives the normal facing the viewer.
             vec3 n = normalize(cross(dFdy(fragWorld), dFdx(fragWorld)));
-            float diffuse = max(dot(n, -_LightDir), 0.0);
-            vec3 rgb = albedo.rgb * (_AmbientColor.rgb + _LightColor.rgb * diffuse);
+            vec3 light = _AmbientColor.rgb + _LightColor.rgb * max(dot(n, -_LightDir), 0.0);
+            for (int i = 0; i < _PointLightCount; i++)
+            {
+                vec3 toLight = _PointLightPos[i] - fragWorld;
+                float d = length(toLight);
+                float x = d / _PointLightRange[i];
+                float fade = clamp(1.0 - x * x, 0.0, 1.0);
+                light += _PointLightColor[i].rgb * (fade * fade * max(dot(n, toLight / max(d, 1e-4)), 0.0));
+            }
+            vec3 rgb = albedo.rgb * light;
             if (_FogDensity > 0.0)
             {
                 float d = length((matView * vec4(fragWorld, 1.0)).xyz) * _FogDensity;

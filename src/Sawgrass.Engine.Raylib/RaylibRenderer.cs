@@ -18,10 +18,13 @@ namespace Sawgrass.Engine.Raylib;
 /// Create it after the window and dispose it before the window closes; main thread only. Meshes, textures, render
 /// targets and programs are uploaded once and again only when their versions change (see <see cref="MeshCache"/>,
 /// <see cref="TextureCache"/>, <see cref="RenderTargetCache"/>, <see cref="ProgramCache"/>). Uniform types a content
-/// shader should declare: mvp, matModel, matView, matProjection, matNormal mat4; _LightDir vec3; _LightColor,
-/// _AmbientColor, _FogColor vec4; _FogDensity (0 when fog is off) and _Time float; material colours and vectors vec4,
-/// floats float, textures sampler2D plus vec4 NAME_ST. Engine front faces are clockwise on screen, so culling removes
-/// GL's front (counter-clockwise) faces. No allocation per frame once the caches are warm.
+/// shader may declare (each is set only when the program has it): mvp, matModel, matView, matProjection, matNormal
+/// mat4; _LightDir vec3; _LightColor, _AmbientColor, _FogColor vec4; _FogDensity (0 when fog is off) and _Time float;
+/// the camera's point lights, nearest first, as vec3 _PointLightPos[8] (world), vec4 _PointLightColor[8] (colour times
+/// intensity), float _PointLightRange[8] and int _PointLightCount (only the first _PointLightCount entries are
+/// current; 8 is <see cref="PointLightSet.Capacity"/>); material colours and vectors vec4, floats float, textures
+/// sampler2D plus vec4 NAME_ST. Engine front faces are clockwise on screen, so culling removes GL's front
+/// (counter-clockwise) faces. No allocation per frame once the caches are warm.
 /// </remarks>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -268,9 +271,29 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         ShaderProgram.SetVector3(program.LightDir, view.LightDirection);
         ShaderProgram.SetVector4(program.LightColor, view.LightColor.ToVector4());
         ShaderProgram.SetVector4(program.AmbientColor, view.AmbientColor.ToVector4());
+        if (program.PointLightCount >= 0) SetPointLights(program, view.PointLights);
         ShaderProgram.SetVector4(program.FogColor, view.FogColor.ToVector4());
         ShaderProgram.SetFloat(program.FogDensity, view.FogEnabled ? view.FogDensity : 0f);
         ShaderProgram.SetFloat(program.Time, view.Time);
+    }
+
+    static void SetPointLights(ShaderProgram program, in PointLightSet lights)
+    {
+        int count = lights.Count;
+        Span<Vector3> positions = stackalloc Vector3[PointLightSet.Capacity];
+        Span<Vector4> colors = stackalloc Vector4[PointLightSet.Capacity];
+        Span<float> ranges = stackalloc float[PointLightSet.Capacity];
+        for (int i = 0; i < count; i++)
+        {
+            var light = lights[i];
+            positions[i] = light.Position;
+            colors[i] = light.Color.ToVector4();
+            ranges[i] = light.Range;
+        }
+        ShaderProgram.SetVector3s(program.PointLightPos, positions[..count]);
+        ShaderProgram.SetVector4s(program.PointLightColor, colors[..count]);
+        ShaderProgram.SetFloats(program.PointLightRange, ranges[..count]);
+        ShaderProgram.SetInt(program.PointLightCount, count);
     }
 
     /// <summary>A blit has no camera: identity view and projection, no light, no fog.</summary>
@@ -285,6 +308,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         ShaderProgram.SetVector3(program.LightDir, Vector3.Zero);
         ShaderProgram.SetVector4(program.LightColor, Vector4.Zero);
         ShaderProgram.SetVector4(program.AmbientColor, Vector4.One);
+        ShaderProgram.SetInt(program.PointLightCount, 0);
         ShaderProgram.SetFloat(program.FogDensity, 0f);
         ShaderProgram.SetFloat(program.Time, GameTime.Time);
     }

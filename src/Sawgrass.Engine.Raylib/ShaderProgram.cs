@@ -24,6 +24,10 @@ internal sealed unsafe class ShaderProgram
         LightDir = Location("_LightDir");
         LightColor = Location("_LightColor");
         AmbientColor = Location("_AmbientColor");
+        PointLightPos = Location("_PointLightPos");
+        PointLightColor = Location("_PointLightColor");
+        PointLightRange = Location("_PointLightRange");
+        PointLightCount = Location("_PointLightCount");
         FogColor = Location("_FogColor");
         FogDensity = Location("_FogDensity");
         Time = Location("_Time");
@@ -42,6 +46,10 @@ internal sealed unsafe class ShaderProgram
     public int LightDir { get; }
     public int LightColor { get; }
     public int AmbientColor { get; }
+    public int PointLightPos { get; }
+    public int PointLightColor { get; }
+    public int PointLightRange { get; }
+    public int PointLightCount { get; }
     public int FogColor { get; }
     public int FogDensity { get; }
     public int Time { get; }
@@ -82,6 +90,29 @@ internal sealed unsafe class ShaderProgram
     public static void SetFloat(int location, float value)
     {
         if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    public static void SetInt(int location, int value)
+    {
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    public static void SetVector3s(int location, ReadOnlySpan<Vector3> values)
+    {
+        if (location < 0 || values.IsEmpty) return;
+        fixed (Vector3* p = values) Rlgl.SetUniform(location, p, (int)ShaderUniformDataType.Vec3, values.Length);
+    }
+
+    public static void SetVector4s(int location, ReadOnlySpan<Vector4> values)
+    {
+        if (location < 0 || values.IsEmpty) return;
+        fixed (Vector4* p = values) Rlgl.SetUniform(location, p, (int)ShaderUniformDataType.Vec4, values.Length);
+    }
+
+    public static void SetFloats(int location, ReadOnlySpan<float> values)
+    {
+        if (location < 0 || values.IsEmpty) return;
+        fixed (float* p = values) Rlgl.SetUniform(location, p, (int)ShaderUniformDataType.Float, values.Length);
     }
 
     public static void SetVector3(int location, Vector3 value)

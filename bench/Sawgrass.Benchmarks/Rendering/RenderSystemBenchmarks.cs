@@ -5,11 +5,15 @@ using Sawgrass.Engine.Rendering;
 
 namespace Sawgrass.Benchmarks.Rendering;
 
-/// <summary>One render frame with 2,000 mesh renderers seen by 3 cameras on the headless backend.</summary>
+/// <summary>One render frame with 2,000 mesh renderers seen by 3 cameras on the headless backend, with and without
+/// point lights to choose from.</summary>
 [MemoryDiagnoser]
 public class RenderSystemBenchmarks
 {
     Runtime _runtime = null!;
+
+    [Params(0, 32)]
+    public int PointLights { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -27,6 +31,13 @@ public class RenderSystemBenchmarks
             o.Transform.Position = new Vector3(i % 50 * 3f - 75f, 0f, i / 50 * 3f);
             o.AddComponent<MeshFilter>().Mesh = mesh;
             o.AddComponent<MeshRenderer>().SharedMaterial = i % 4 == 0 ? glass : opaque;
+        }
+        for (int i = 0; i < PointLights; i++)
+        {
+            var light = new SceneObject("lamp " + i).AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Range = 6f;
+            light.Transform.Position = new Vector3(i % 8 * 18f - 63f, 2f, i / 8 * 30f);
         }
         AddCamera("main", new Vector3(0f, 20f, -30f), 0f, null, -1);
         AddCamera("overlay", new Vector3(0f, 40f, 60f), 1f, null, -1);

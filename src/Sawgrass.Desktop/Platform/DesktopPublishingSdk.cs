@@ -34,15 +34,15 @@ internal sealed class DesktopPublishingSdk : PublishingSdk
     }
 
     /// <summary>The position whose video is on screen, or null.</summary>
-    public string? ShowingVideo => _overlay.IsAlive() ? _overlay!.ShowingVideo : null;
+    public string? ShowingVideo => _overlay.IsAlive() ? _overlay.ShowingVideo : null;
 
     /// <summary>Real seconds left of the video on screen (0 when none).</summary>
-    public float VideoSecondsLeft => _overlay.IsAlive() ? _overlay!.VideoSecondsLeft : 0f;
+    public float VideoSecondsLeft => _overlay.IsAlive() ? _overlay.VideoSecondsLeft : 0f;
 
     public override bool IsShowingAd => ShowingVideo != null;
 
     /// <summary>Whether a banner or native advertisement of the position is on screen.</summary>
-    public bool IsShowingBox(string position) => _overlay.IsAlive() && _overlay!.BoxOf(position) != null;
+    public bool IsShowingBox(string position) => _overlay.IsAlive() && _overlay.BoxOf(position) != null;
 
     /// <summary>The desktop always has its own exit dialog: a question over the game with Quit and Cancel.</summary>
     public override bool HasExitDialog => true;
@@ -80,7 +80,7 @@ internal sealed class DesktopPublishingSdk : PublishingSdk
     public override void Close(string position)
     {
         ArgumentNullException.ThrowIfNull(position);
-        if (_overlay.IsAlive()) _overlay!.Close(position);
+        if (_overlay.IsAlive()) _overlay.Close(position);
     }
 
     public override void OpenExitDialog() => Overlay.OpenExitDialog();
@@ -90,7 +90,7 @@ internal sealed class DesktopPublishingSdk : PublishingSdk
         get
         {
             if (!_overlay.IsAlive()) _overlay = AdOverlay.Create(() => Settings.AdVideoSeconds, Deliver);
-            return _overlay!;
+            return _overlay;
         }
     }
 }

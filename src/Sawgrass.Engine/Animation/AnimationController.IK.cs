@@ -19,7 +19,7 @@ public sealed partial class AnimationController
     /// <remarks>Without rig hips it reads this object's position and a write has nothing to move.</remarks>
     public Vector3 BodyPosition
     {
-        get => _bodyPositionSet ? _bodyPosition : Rig?.Hips.IsAlive() == true ? Rig.Hips!.Position : Transform.Position;
+        get => _bodyPositionSet ? _bodyPosition : Rig?.Hips.IsAlive() == true ? Rig.Hips.Position : Transform.Position;
         set
         {
             _bodyPosition = value;
@@ -28,7 +28,7 @@ public sealed partial class AnimationController
     }
 
     /// <summary>The body (hips) rotation, or this object's rotation without rig hips.</summary>
-    public Quaternion BodyRotation => Rig?.Hips.IsAlive() == true ? Rig.Hips!.Rotation : Transform.Rotation;
+    public Quaternion BodyRotation => Rig?.Hips.IsAlive() == true ? Rig.Hips.Rotation : Transform.Rotation;
 
     /// <summary>Where a limb end should reach; goals and weights are cleared before each IK pass, so set them in OnAnimatorIK.</summary>
     public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => _goals[(int)goal].Position = position;
@@ -46,7 +46,7 @@ public sealed partial class AnimationController
         var g = _goals[(int)goal];
         if (g.PositionWeight > 0f) return g.Position;
         var end = Rig?.Limb(goal).End;
-        return end.IsAlive() ? end!.Position : Transform.Position;
+        return end.IsAlive() ? end.Position : Transform.Position;
     }
 
     public void SetLookAtPosition(Vector3 position) => _lookAtPosition = position;
@@ -73,11 +73,11 @@ public sealed partial class AnimationController
     {
         var rig = Rig;
         if (rig == null) return;
-        if (_bodyPositionSet && rig.Hips.IsAlive()) rig.Hips!.Position = _bodyPosition;
+        if (_bodyPositionSet && rig.Hips.IsAlive()) rig.Hips.Position = _bodyPosition;
         if (_lookAtWeight > 0f)
         {
-            if (rig.Spine.IsAlive()) TurnTowards(rig.Spine!, _lookAtPosition, _lookAtWeight * SpineLookShare);
-            if (rig.Head.IsAlive()) TurnTowards(rig.Head!, _lookAtPosition, _lookAtWeight);
+            if (rig.Spine.IsAlive()) TurnTowards(rig.Spine, _lookAtPosition, _lookAtWeight * SpineLookShare);
+            if (rig.Head.IsAlive()) TurnTowards(rig.Head, _lookAtPosition, _lookAtWeight);
         }
         var forward = Vector3.Transform(Vector3.UnitZ, BodyRotation);
         for (int g = 0; g < _goals.Length; g++)
@@ -88,9 +88,9 @@ public sealed partial class AnimationController
             if (!limb.IsComplete) continue;
             // Knees bend forward, elbows back.
             var hint = g <= (int)AvatarIKGoal.RightFoot ? forward : -forward;
-            TwoBoneIK.Solve(limb.Upper!, limb.Lower!, limb.End!, goal.Position, hint, goal.PositionWeight);
+            TwoBoneIK.Solve(limb.Upper, limb.Lower, limb.End, goal.Position, hint, goal.PositionWeight);
             if (goal.RotationWeight > 0f)
-                limb.End!.Rotation = QuaternionMath.Nlerp(limb.End.Rotation, goal.Rotation, goal.RotationWeight);
+                limb.End.Rotation = QuaternionMath.Nlerp(limb.End.Rotation, goal.Rotation, goal.RotationWeight);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Sawgrass.Engine.Core;
 
 namespace Sawgrass.Engine.Animation;
@@ -11,5 +12,6 @@ public sealed class RigLimb
     public Transform? End;
 
     /// <summary>True when all three bones are set and alive.</summary>
+    [MemberNotNullWhen(true, nameof(Upper), nameof(Lower), nameof(End))]
     public bool IsComplete => Upper.IsAlive() && Lower.IsAlive() && End.IsAlive();
 }

@@ -11,8 +11,9 @@ namespace Sawgrass.Engine.Navigation;
 /// (its y kept), turns towards where it moves and checks whether it has reached the end of the path.
 /// After a new destination <see cref="ReachedEndOfPath"/> stays false until the agent's next Update, so every
 /// behaviour sees it cleared at least once whatever the update order. An unwalkable or unreachable destination gives
-/// a path to the nearest reachable node, whose end counts as reached. OnEnable searches again, so pooled agents work
-/// after being switched off and on.
+/// a path to the nearest reachable node, whose end counts as reached. A graph with no walkable node at all gives no
+/// path: the agent stays put and reports the end reached (there is nowhere to go) until a later search finds a way.
+/// OnEnable searches again, so pooled agents work after being switched off and on.
 /// </remarks>
 public sealed class PathAgent : Behaviour
 {
@@ -28,6 +29,7 @@ public sealed class PathAgent : Behaviour
     [NonSerialized] GridGraph? _graph;
     [NonSerialized] readonly PathResult _path = new();
     [NonSerialized] bool _hasPath;
+    [NonSerialized] bool _noWalkableNode;
     [NonSerialized] int _waypoint;
     [NonSerialized] Vector3 _endPoint;
     [NonSerialized] bool _reached;
@@ -83,7 +85,7 @@ public sealed class PathAgent : Behaviour
     /// <remarks>Setting it searches at once and clears <see cref="ReachedEndOfPath"/>; a marker overrides it at the next Update.</remarks>
     public Vector3 Destination
     {
-        get => _target.IsAlive() ? _target!.Position : _destination;
+        get => _target.IsAlive() ? _target.Position : _destination;
         set
         {
             _destination = value;
@@ -100,7 +102,8 @@ public sealed class PathAgent : Behaviour
         set => _graph = value;
     }
 
-    /// <summary>True when the agent stands within <see cref="EndReachedDistance"/> of its path's end.</summary>
+    /// <summary>True when the agent stands within <see cref="EndReachedDistance"/> of its path's end, or when no node
+    /// of the graph is walkable.</summary>
     public bool ReachedEndOfPath => _reached;
 
     /// <summary>True while the agent has a path to follow.</summary>
@@ -109,7 +112,8 @@ public sealed class PathAgent : Behaviour
     /// <summary>The current path (node indices and centres); empty before the first search.</summary>
     public PathResult Path => _path;
 
-    /// <summary>Where the current path ends: the destination clamped into its node, or the nearest reachable node's centre.</summary>
+    /// <summary>Where the current path ends: the destination clamped into its node, or the nearest reachable node's
+    /// centre; where the agent stood when no node was walkable.</summary>
     public Vector3 EndOfPath => _endPoint;
 
     /// <summary>Velocity of the last Update, in metres per second.</summary>
@@ -138,6 +142,7 @@ public sealed class PathAgent : Behaviour
     {
         _sinceSearch = 0f;
         if (!_hasDestination && !_target.IsAlive()) return;
+        _noWalkableNode = false;
         var graph = _graph ?? Pathfinder.Active?.Data.GridGraph;
         if (graph == null || graph.NodeCount == 0)
         {
@@ -151,7 +156,13 @@ public sealed class PathAgent : Behaviour
         var position = Transform.Position;
         var status = graph.FindPath(position, Destination, _path);
         _hasPath = status is PathStatus.Complete or PathStatus.Partial;
-        if (!_hasPath) return;
+        if (!_hasPath)
+        {
+            // A scanned graph fails only when every node is blocked.
+            _noWalkableNode = true;
+            _endPoint = position;
+            return;
+        }
 
         var nodes = _path.Nodes;
         var end = graph[nodes[^1]];
@@ -171,6 +182,7 @@ public sealed class PathAgent : Behaviour
     {
         _velocity = Vector3.Zero;
         _hasPath = false;
+        _noWalkableNode = false;
         NewDestination();
     }
 
@@ -184,7 +196,7 @@ public sealed class PathAgent : Behaviour
         float dt = GameTime.DeltaTime;
         if (_target.IsAlive())
         {
-            var marker = _target!.Position;
+            var marker = _target.Position;
             if (!_hasDestination || marker != _destination)
             {
                 _destination = marker;
@@ -199,7 +211,7 @@ public sealed class PathAgent : Behaviour
         Move(dt);
 
         if (_holdReached) _holdReached = false;
-        else _reached = _hasPath && Vector2.Distance(Transform.Position.ToXZ(), _endPoint.ToXZ()) <= _endReachedDistance;
+        else _reached = _hasPath ? Vector2.Distance(Transform.Position.ToXZ(), _endPoint.ToXZ()) <= _endReachedDistance : _noWalkableNode;
     }
 
     void NewDestination()

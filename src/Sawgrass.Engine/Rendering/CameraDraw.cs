@@ -3,7 +3,7 @@ using Sawgrass.Engine.Math;
 
 namespace Sawgrass.Engine.Rendering;
 
-/// <summary>Everything a backend needs to draw one camera's view: target, clearing, matrices, lighting, fog.</summary>
+/// <summary>Everything a backend needs to draw one camera's view: target, clearing, matrices, lights, fog.</summary>
 /// <remarks>Matrices: see <see cref="Rendering.Camera"/> (row-vector, OpenGL clip space; upload as is to GLSL).</remarks>
 public readonly struct CameraDraw
 {
@@ -41,6 +41,9 @@ public readonly struct CameraDraw
 
     /// <summary>Main light colour times intensity (alpha 1); black when there is none.</summary>
     public Color LightColor { get; init; }
+
+    /// <summary>The enabled point lights that may reach what the camera sees, nearest first (see <see cref="RenderSystem"/>).</summary>
+    public PointLightSet PointLights { get; init; }
 
     public Color AmbientColor { get; init; }
 

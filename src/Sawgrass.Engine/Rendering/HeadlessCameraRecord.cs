@@ -7,4 +7,6 @@ namespace Sawgrass.Engine.Rendering;
 /// <param name="FirstItem">Index of its first item in <see cref="HeadlessRenderBackend.Items"/>.</param>
 /// <param name="ItemCount">Number of items drawn.</param>
 /// <param name="Sequence">Position among the frame's camera draws and blits.</param>
-public readonly record struct HeadlessCameraRecord(Camera Camera, RenderTexture? Target, CameraClearFlags ClearFlags, int FirstItem, int ItemCount, int Sequence);
+/// <param name="PointLights">The point lights it was given.</param>
+public readonly record struct HeadlessCameraRecord(
+    Camera Camera, RenderTexture? Target, CameraClearFlags ClearFlags, int FirstItem, int ItemCount, int Sequence, PointLightSet PointLights);

@@ -55,7 +55,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     public void DrawCamera(in CameraDraw view, ReadOnlySpan<DrawItem> items)
     {
         ResetIfPending();
-        _cameras.Add(new HeadlessCameraRecord(view.Camera, view.Target, view.ClearFlags, _items.Count, items.Length, _sequence++));
+        _cameras.Add(new HeadlessCameraRecord(view.Camera, view.Target, view.ClearFlags, _items.Count, items.Length, _sequence++, view.PointLights));
         foreach (var item in items) _items.Add(item);
         TotalCamerasDrawn++;
     }

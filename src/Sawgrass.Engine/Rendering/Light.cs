@@ -3,8 +3,10 @@ using Sawgrass.Engine.Math;
 
 namespace Sawgrass.Engine.Rendering;
 
-/// <summary>A light; the brightest enabled directional one is the main light every camera passes to the shaders.</summary>
-/// <remarks>A directional light shines along its object's forward. Colour and intensity may change every frame.</remarks>
+/// <summary>A light; the brightest enabled directional one is the main light every camera passes to the shaders, and
+/// the point lights nearest each camera go with it (<see cref="CameraDraw.PointLights"/>).</summary>
+/// <remarks>A directional light shines along its object's forward; a point light from its object's position. Colour,
+/// intensity, range and position may change every frame.</remarks>
 public sealed class Light : Behaviour
 {
     public LightType Type { get; set; } = LightType.Directional;

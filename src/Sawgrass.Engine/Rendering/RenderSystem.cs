@@ -8,10 +8,10 @@ namespace Sawgrass.Engine.Rendering;
 /// <summary>Decides what each camera draws, in which order and into which target, and hands it to the backend.</summary>
 /// <remarks>
 /// Per frame (<see cref="Render"/>, after LateUpdate): cameras with a target texture first, then screen cameras,
-/// each group by <see cref="Camera.Depth"/> (ties in enable order). Per camera: culling mask and frustum culling by
-/// world bounds, opaque items front to back then transparent back to front, particles last; then its image hook,
-/// then OnPostRender on the behaviours of its object. Then the UI pass (<see cref="UIPass"/>). No allocation once
-/// the buffers have grown.
+/// each group by <see cref="Camera.Depth"/> (ties in enable order). Per camera: the main light and the nearest point
+/// lights (<see cref="CameraDraw.PointLights"/>), culling mask and frustum culling by world bounds, opaque items front
+/// to back then transparent back to front, particles last; then its image hook, then OnPostRender on the behaviours
+/// of its object. Then the UI pass (<see cref="UIPass"/>). No allocation once the buffers have grown.
 /// </remarks>
 public sealed class RenderSystem
 {
@@ -23,6 +23,7 @@ public sealed class RenderSystem
     readonly List<Light> _lights = [];
     readonly List<IParticleDrawable> _particleDrawables = [];
     readonly Plane[] _planes = new Plane[6];
+    readonly (float Score, PointLight Light)[] _nearestLights = new (float, PointLight)[PointLightSet.Capacity];
     Camera[] _order = [];
     DrawItem[] _items = new DrawItem[256];
     (IParticleDrawable Drawable, float Depth)[] _visibleParticles = new (IParticleDrawable, float)[16];
@@ -205,6 +206,7 @@ public sealed class RenderSystem
                 backend.Blit(target, source, null, 0, Vector2.One, Vector2.Zero);
         }
 
+        camera.CalculateFrustumPlanes(_planes);
         var view = MakeView(camera, source ?? target);
         int count = CollectItems(camera, view.Position, view.Forward);
         backend.DrawCamera(in view, _items.AsSpan(0, count));
@@ -249,6 +251,7 @@ public sealed class RenderSystem
             Far = camera.FarClipPlane,
             LightDirection = light?.Transform.Forward ?? Vector3.Zero,
             LightColor = lightColor,
+            PointLights = GatherPointLights(t.Position),
             AmbientColor = AmbientColor,
             FogEnabled = FogEnabled,
             FogColor = FogColor,
@@ -257,10 +260,39 @@ public sealed class RenderSystem
         };
     }
 
+    /// <summary>The enabled point lights whose reach touches the camera's frustum, nearest first, at most
+    /// <see cref="PointLightSet.Capacity"/>; needs the camera's frustum planes.</summary>
+    /// <remarks>
+    /// Nearness is the distance from the camera to the edge of a light's reach (distance minus range): a wide light
+    /// over the field outranks a small one slightly nearer, and the lights the camera stands in come first. Lights
+    /// that add nothing (no range or no intensity) are skipped; equal scores keep enable order.
+    /// </remarks>
+    PointLightSet GatherPointLights(Vector3 eye)
+    {
+        int kept = 0;
+        for (int l = 0; l < _lights.Count; l++)
+        {
+            var light = _lights[l];
+            if (light.Type != LightType.Point || light.Range <= 0f || light.Intensity <= 0f) continue;
+            var position = light.Transform.Position;
+            float range = light.Range;
+            if (!FrustumPlanes.TestAabb(_planes, new Bounds(position, new Vector3(range * 2f)))) continue;
+            float score = Vector3.Distance(position, eye) - range;
+            int at = kept;
+            while (at > 0 && score < _nearestLights[at - 1].Score) at--;
+            if (at == PointLightSet.Capacity) continue;
+            if (kept < PointLightSet.Capacity) kept++;
+            for (int i = kept - 1; i > at; i--) _nearestLights[i] = _nearestLights[i - 1];
+            _nearestLights[at] = (score, new PointLight(position, (light.Color * light.Intensity).WithAlpha(1f), range));
+        }
+        var set = new PointLightSet();
+        for (int i = 0; i < kept; i++) set.Add(_nearestLights[i].Light);
+        return set;
+    }
+
     /// <summary>Culls, expands to one item per sub-mesh, material and pass, and sorts; returns the item count.</summary>
     int CollectItems(Camera camera, Vector3 eye, Vector3 forward)
     {
-        camera.CalculateFrustumPlanes(_planes);
         int mask = camera.CullingMask;
         int count = 0;
         for (int r = 0; r < _renderers.Count; r++)

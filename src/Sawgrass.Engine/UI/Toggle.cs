@@ -50,7 +50,7 @@ public sealed class Toggle : Behaviour, IPointerClickHandler
 
     void ShowState()
     {
-        if (_checkmark.IsAlive()) _checkmark!.Enabled = _isOn;
+        if (_checkmark.IsAlive()) _checkmark.Enabled = _isOn;
     }
 
     void IPointerClickHandler.OnPointerClick(PointerEvent e)

@@ -117,10 +117,10 @@ public sealed class UISystem
         if (!pressedObject.IsAlive()) return;
 
         var up = new PointerEvent(slot.Id, position, slot.PressPosition);
-        var clickObject = FindHandler<IPointerClickHandler>(pressedObject!);
-        Send<IPointerUpHandler>(pressedObject!, up, static (h, e) => h.OnPointerUp(e));
+        var clickObject = FindHandler<IPointerClickHandler>(pressedObject);
+        Send<IPointerUpHandler>(pressedObject, up, static (h, e) => h.OnPointerUp(e));
         if (!canceled && clickObject.IsAlive() && target != null && FindHandler<IPointerClickHandler>(target) == clickObject)
-            SendTo<IPointerClickHandler>(clickObject!, up, static (h, e) => h.OnPointerClick(e));
+            SendTo<IPointerClickHandler>(clickObject, up, static (h, e) => h.OnPointerClick(e));
     }
 
     Graphic? RaycastSorted(Vector2 point, out bool interactable)

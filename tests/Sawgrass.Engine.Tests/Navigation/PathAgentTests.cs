@@ -152,6 +152,26 @@ public sealed class PathAgentTests : IDisposable
     }
 
     [Fact]
+    public void Update_NoWalkableNode_ReportsTheEndWithoutMovingUntilTheGridOpens()
+    {
+        foreach (var node in _graph.Nodes) node.Walkable = false;
+        var marker = Marker(new Vector3(8f, 0f, 8f));
+        var agent = Agent(new Vector3(1f, 0f, 1f), marker);
+
+        for (int i = 0; i < 3; i++) _rt.Tick(Dt);
+
+        Assert.True(agent.ReachedEndOfPath);
+        Assert.False(agent.HasPath);
+        Assert.Equal(new Vector3(1f, 0f, 1f), agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+
+        foreach (var node in _graph.Nodes) node.Walkable = true;
+        TickUntil(() => agent.HasPath);
+        TickUntil(() => agent.ReachedEndOfPath);
+        Assert.True(FlatDistance(agent.Transform.Position, marker.Position) <= agent.EndReachedDistance);
+    }
+
+    [Fact]
     public void Update_CanMoveFalse_StaysButStillPlans()
     {
         var marker = Marker(new Vector3(8f, 0f, 8f));
