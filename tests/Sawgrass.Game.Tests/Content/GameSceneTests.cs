@@ -1,3 +1,6 @@
+using System.Numerics;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Game.Autoplay;
@@ -69,5 +72,23 @@ public class GameSceneTests
         Assert.Contains(render.Cameras, c => c.Camera == game.Parts.Player.MainCamera && c.ItemCount > 10);
         Assert.True(render.UIPassCount > 0);
         Assert.True(render.HeadlessPainter.QuadCount > 0, "the grass bars are drawn");
+    }
+
+    [Fact]
+    public void StreetLamps_LightTheMainCamerasDraw_NearestFirst()
+    {
+        using var game = new Game(newGame: true);
+        // By the road in the middle of the first field, where the lamps stand in the view.
+        game.Parts.Player.Character.Transform.Position = new Vector3(20f, 0f, 3f);
+        game.Test.Tick(30);
+
+        var camera = game.Parts.Player.MainCamera;
+        var lights = game.Test.Render.Cameras.Last(c => c.Camera == camera).PointLights;
+        Assert.InRange(lights.Count, 2, PointLightSet.Capacity);
+        var eye = camera.Transform.Position;
+        float Score(PointLight l) => Vector3.Distance(eye, l.Position) - l.Range;
+        for (int i = 1; i < lights.Count; i++) Assert.True(Score(lights[i - 1]) <= Score(lights[i]));
+        var lamps = SceneManager.FindObjectsOfType<Light>().Where(l => l.Type == LightType.Point).Select(l => l.Transform.Position).ToList();
+        for (int i = 0; i < lights.Count; i++) Assert.Contains(lights[i].Position, lamps);
     }
 }

@@ -6,7 +6,8 @@ namespace Sawgrass.Game.Tests.Content;
 
 public class ShaderLibraryTests
 {
-    static readonly HashSet<string> EngineUniforms = ["mvp", "matModel", "matView", "matProjection", "matNormal", "_LightDir", "_LightColor", "_AmbientColor", "_FogColor", "_FogDensity", "_Time"];
+    static readonly HashSet<string> EngineUniforms = ["mvp", "matModel", "matView", "matProjection", "matNormal", "_LightDir", "_LightColor", "_AmbientColor", "_FogColor", "_FogDensity", "_Time",
+        "_PointLightPos", "_PointLightColor", "_PointLightRange", "_PointLightCount"];
 
     public static TheoryData<string, string[]> RequiredUniforms => new()
     {

@@ -24,6 +24,12 @@ public sealed class SectorTemplates
     const float BorderHeight = 2f;
     const int PlanksPerFence = 12;
     const float PlankSpacing = 0.35f;
+    // Between the shrubs along the kerb on the field's side; their pools of light reach the road and the verge.
+    static readonly float[] LampSpots = [5f, 15f, 25f, 35f];
+    const float LampZ = RoadZ + RoadWidth * 0.5f + 0.35f;
+    const float LampRange = 7f;
+    const float LampIntensity = 0.7f;
+    static readonly Color LampColor = new(1f, 0.82f, 0.55f);
 
     // Grass at the player's scale: knee-high blades, thin, packed 0.3125 m apart.
     internal const float BladeHalfWidth = 0.07f;
@@ -42,6 +48,7 @@ public sealed class SectorTemplates
     readonly Material _pushFade;
     readonly Mesh _groundTile = GroundModels.Tile();
     readonly Mesh _road = RoadModels.Segment(FieldSize, RoadWidth);
+    readonly Mesh _streetLamp = RoadModels.StreetLamp();
     readonly Mesh _shadowQuad;
     readonly Template? _fencePlank;
     readonly Template[] _trees;
@@ -192,6 +199,23 @@ public sealed class SectorTemplates
         road.Transform.LocalPosition = new Vector3(0f, 0f, RoadZ);
         road.AddComponent<MeshFilter>().Mesh = _road;
         road.AddComponent<MeshRenderer>().SharedMaterial = _lit;
+        foreach (float x in LampSpots) AddLamp(root, x);
+    }
+
+    /// <summary>A street lamp on the field's side of the road with its warm point light under the globe.</summary>
+    void AddLamp(SceneObject root, float x)
+    {
+        var lamp = new SceneObject("StreetLamp", root.Transform);
+        lamp.Transform.LocalPosition = new Vector3(x, 0f, LampZ);
+        lamp.AddComponent<MeshFilter>().Mesh = _streetLamp;
+        lamp.AddComponent<MeshRenderer>().SharedMaterial = _lit;
+        var glow = new SceneObject("Light", lamp.Transform);
+        glow.Transform.LocalPosition = new Vector3(0f, RoadModels.LampHeight - 0.25f, -RoadModels.LampReach);
+        var light = glow.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = LampColor;
+        light.Intensity = LampIntensity;
+        light.Range = LampRange;
     }
 
     /// <summary>A fence group across the gap in the middle of a border: group → "Planks" → planks (the field hides the group).</summary>

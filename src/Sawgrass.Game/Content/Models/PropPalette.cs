@@ -20,6 +20,7 @@ public static class PropPalette
     public static readonly Color Kerb = Color.FromHex("#C9CDD3");
     public static readonly Color BorderRed = Color.FromHex("#E8453C");
     public static readonly Color Metal = Color.FromHex("#C3CAD2");
+    public static readonly Color LampGlow = Color.FromHex("#FFE9A8");
     public static readonly Color MetalDark = Color.FromHex("#8B949E");
     public static readonly Color HubRed = Color.FromHex("#E0312B");
     public static readonly Color Gold = Color.FromHex("#FFC928");

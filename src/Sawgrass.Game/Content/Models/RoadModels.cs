@@ -3,7 +3,7 @@ using Sawgrass.Engine.Rendering;
 
 namespace Sawgrass.Game.Content.Models;
 
-/// <summary>Roads laid on y = 0: a straight segment and a crossroad with zebra crossings.</summary>
+/// <summary>Roads laid on y = 0: a straight segment, a crossroad with zebra crossings, and a street lamp.</summary>
 public static class RoadModels
 {
     const float SlabHeight = 0.02f;
@@ -38,6 +38,24 @@ public static class RoadModels
             b.PopTransform();
         }
         return b.Build("Crossroad");
+    }
+
+    /// <summary>Height of a street lamp's globe, which is where its light sits.</summary>
+    public const float LampHeight = 3.6f;
+
+    /// <summary>How far a street lamp's arm reaches out over the road (along −z) from its post.</summary>
+    public const float LampReach = 1.1f;
+
+    /// <summary>A street lamp on its post at the origin, its arm and globe out over the road along −z.</summary>
+    public static Mesh StreetLamp()
+    {
+        var b = new MeshBuilder();
+        b.AddCylinder(Vector3.Zero, 0.14f, 0.3f, 8, PropPalette.MetalDark);
+        b.AddCylinder(Vector3.Zero, 0.07f, LampHeight + 0.25f, 8, PropPalette.MetalDark);
+        b.AddBox(new Vector3(0f, LampHeight + 0.25f, -LampReach * 0.5f), new Vector3(0.08f, 0.08f, LampReach), PropPalette.MetalDark);
+        b.AddFrustum(new Vector3(0f, LampHeight + 0.05f, -LampReach), 0.26f, 0.12f, 0.22f, 8, PropPalette.MetalDark);
+        b.AddSphere(new Vector3(0f, LampHeight, -LampReach), new Vector3(0.17f, 0.17f, 0.17f), 1, PropPalette.LampGlow);
+        return b.Build("StreetLamp");
     }
 
     static void AddStraight(MeshBuilder b, float from, float to, float width)

@@ -4,6 +4,7 @@
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragNormal;
+in vec3 fragPointLight;
 in float fragHeight;
 in float fragViewDistance;
 
@@ -25,6 +26,6 @@ void main()
     if (cell.a < 0.5 || fragColor.a < 0.5) discard;
     vec3 color = cell.rgb * fragColor.rgb * _Color.rgb * mix(_RootShade, _TipShade, fragHeight);
     vec4 shadow = texture(_ShadowMap, fragTexCoord * _ShadowMap_ST.xy + _ShadowMap_ST.zw);
-    color *= Light(fragNormal) * ShadowLight(shadow, _ShadowStrength);
+    color *= (Light(fragNormal) + fragPointLight) * ShadowLight(shadow, _ShadowStrength);
     finalColor = vec4(ApplyFog(color, fragViewDistance), 1.0);
 }

@@ -25,6 +25,9 @@ out vec4 fragColor;
 out vec3 fragNormal;
 out float fragHeight;
 out float fragViewDistance;
+out vec3 fragPointLight;
+
+#include "PointLights.glsl"
 
 void main()
 {
@@ -54,6 +57,8 @@ void main()
     fragColor = vertexColor;
     fragNormal = mat3(matNormal) * vertexNormal;
     fragHeight = tip;
+    // Per vertex: a field has far more grass fragments than blade corners.
+    fragPointLight = PointLights(world.xyz, fragNormal);
     vec4 view = matView * world;
     fragViewDistance = length(view.xyz);
     gl_Position = matProjection * view;

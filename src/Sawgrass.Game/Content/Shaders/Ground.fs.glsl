@@ -3,6 +3,7 @@
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragNormal;
+in vec3 fragWorld;
 in float fragViewDistance;
 
 uniform sampler2D _MainTex;
@@ -16,12 +17,13 @@ uniform float _ShadowStrength;
 out vec4 finalColor;
 
 #include "Lighting.glsl"
+#include "PointLights.glsl"
 
 void main()
 {
     vec4 tex = texture(_MainTex, fragTexCoord * _MainTex_ST.xy + _MainTex_ST.zw);
     vec3 color = mix(tex.rgb, _GrassColor.rgb, _GrassColor.a) * fragColor.rgb * _Color.rgb;
     vec4 shadow = texture(_ShadowMap, fragTexCoord * _ShadowMap_ST.xy + _ShadowMap_ST.zw);
-    color *= Light(fragNormal) * ShadowLight(shadow, _ShadowStrength);
+    color *= (Light(fragNormal) + PointLights(fragWorld, fragNormal)) * ShadowLight(shadow, _ShadowStrength);
     finalColor = vec4(ApplyFog(color, fragViewDistance), 1.0);
 }

@@ -12,6 +12,7 @@ uniform mat4 matNormal;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragNormal;
+out vec3 fragWorld;
 out float fragViewDistance;
 
 void main()
@@ -20,6 +21,7 @@ void main()
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
     fragNormal = mat3(matNormal) * vertexNormal;
+    fragWorld = world.xyz;
     fragViewDistance = length((matView * world).xyz);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
