@@ -2,6 +2,7 @@ using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Game.Autoplay;
+using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Shaders;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
@@ -30,7 +31,7 @@ public class GrassPushInGameTests
             // Written in Update, before the character's move of the same frame: at most one frame's step behind.
             Assert.True(Vector3.Distance(new Vector3(push.X, push.Y, push.Z), saw.Position) < 0.25f,
                 $"frame {frame}: push at {push}, saw at {saw.Position}");
-            Assert.Equal(0.6f + saw.LocalScale.X * 0.5f, push.W, 3);
+            Assert.Equal(PlayerContent.PushReach + saw.LocalScale.X * 0.5f, push.W, 3);
             travelled += Vector3.Distance(last, saw.Position);
             last = saw.Position;
         }

@@ -30,7 +30,7 @@ public static class PlayerContent
     // the blades beside its path are the ones that lean away.
     const float PusherDiameter = 1.5f;
     // How far past the rim the saw's own push position still bends blades (on top of its radius).
-    const float PushReach = 0.6f;
+    internal const float PushReach = 0.6f;
     const int SpraySegments = 8;
     const int SprayPerSegment = 8;
 
