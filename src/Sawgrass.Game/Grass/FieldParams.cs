@@ -26,10 +26,13 @@ public sealed class FieldParams
     public Vector3[] grassPositions = new Vector3[CellCount];
     public Color[] grassColors = new Color[CellCount];
     public float[] grassMask = new float[CellCount];
-    public List<int> potentialScrapsList = new();
+    public readonly CellSet potentialScrapsList = new(CellCount);
     internal float _grassDensity;
     internal List<Color[]>? _textureColorsList;
     internal List<int>? _removeList;
+    // Marks the cells the current flood fill has taken: the fill's own membership test without a list scan.
+    int[]? _fillStamps;
+    int _fillStamp;
     internal readonly List<int> _indicesList = new(256);
 
     /// <summary>The grass origin: cell (0, 0) lies at its world position.</summary>
@@ -172,7 +175,7 @@ public sealed class FieldParams
 
     void AddPotentialScrap(int i)
     {
-        if (grassColors[i].A > 0f && !potentialScrapsList.Contains(i)) potentialScrapsList.Add(i);
+        if (grassColors[i].A > 0f) potentialScrapsList.Add(i);
     }
 
     /// <summary>The clump of standing cells joined to the starting cell when it holds fewer than count cells, else an empty list.</summary>
@@ -181,25 +184,32 @@ public sealed class FieldParams
     {
         var found = _removeList ??= new List<int>();
         found.Clear();
-        Fill(startingIndex, count, found);
+        var stamps = _fillStamps ??= new int[CellCount];
+        if (++_fillStamp == int.MaxValue)
+        {
+            Array.Clear(stamps);
+            _fillStamp = 1;
+        }
+        Fill(startingIndex, count, found, stamps);
         if (found.Count >= count) found.Clear();
         return found;
     }
 
-    void Fill(int j, int count, List<int> found)
+    void Fill(int j, int count, List<int> found, int[] stamps)
     {
         potentialScrapsList.Remove(j);
         found.Add(j);
+        stamps[j] = _fillStamp;
         int column = j % TEXTURE_SIZE;
-        if (column > 0) FillNeighbour(j - 1, count, found);
-        if (column < TEXTURE_SIZE - 1) FillNeighbour(j + 1, count, found);
-        if (j >= TEXTURE_SIZE) FillNeighbour(j - TEXTURE_SIZE, count, found);
-        if (j < LastRowStart) FillNeighbour(j + TEXTURE_SIZE, count, found);
+        if (column > 0) FillNeighbour(j - 1, count, found, stamps);
+        if (column < TEXTURE_SIZE - 1) FillNeighbour(j + 1, count, found, stamps);
+        if (j >= TEXTURE_SIZE) FillNeighbour(j - TEXTURE_SIZE, count, found, stamps);
+        if (j < LastRowStart) FillNeighbour(j + TEXTURE_SIZE, count, found, stamps);
     }
 
-    void FillNeighbour(int n, int count, List<int> found)
+    void FillNeighbour(int n, int count, List<int> found, int[] stamps)
     {
-        if (found.Count < count && grassColors[n].A > 0f && !found.Contains(n)) Fill(n, count, found);
+        if (found.Count < count && grassColors[n].A > 0f && stamps[n] != _fillStamp) Fill(n, count, found, stamps);
     }
 
     /// <summary>Number of standing cells (alpha above 0).</summary>

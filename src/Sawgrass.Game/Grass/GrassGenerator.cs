@@ -4,6 +4,7 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
+using Sawgrass.Game.Framework;
 using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Level;
 
@@ -16,8 +17,6 @@ namespace Sawgrass.Game.Grass;
 /// </remarks>
 public sealed class GrassGenerator : Behaviour
 {
-    /// <summary>Layer of the objects drawn into a field's push map.</summary>
-    public const int PushLayer = 13;
     const float EntryBorderShift = LevelManager.EntryBorderShift;
     const float ReducedRadius = 18f;
     static readonly Vector3 LatticeCorner = new(FieldParams.MAX_FIELD_LENGTH, 0f, FieldParams.MAX_FIELD_LENGTH);
@@ -124,7 +123,7 @@ public sealed class GrassGenerator : Behaviour
         FieldCamera = GetComponentInChildren<Camera>(true);
         if (FieldCamera != null)
         {
-            FieldCamera.CullingMask = 1 << PushLayer;
+            FieldCamera.CullingMask = GameLayers.GrassPushMask;
             FieldCamera.ClearFlags = CameraClearFlags.Nothing;
             var pushMap = new RenderTexture(FieldParams.TEXTURE_SIZE, FieldParams.TEXTURE_SIZE, depth: false, SectorRoot.Name + "_PushMap");
             ClearPushMap(pushMap);
@@ -134,7 +133,6 @@ public sealed class GrassGenerator : Behaviour
         else DebugLog.Warning($"{SectorRoot.Name}: no camera under the grass generator; the grass is not pushed aside.");
 
         field.GrassLeft = 1f;
-        p.potentialScrapsList = new List<int>();
         p.CacheTextures(_grassTextures, out int grassCount);
         field.InitialGrassCount = grassCount;
 

@@ -93,7 +93,8 @@ public class FieldParamsTests : IDisposable
     public void MarkAsPotentialScraps_RemovesTheMownCellAndAddsNoDuplicates()
     {
         Standing(1, 129);
-        _mask.potentialScrapsList.AddRange([0, 1]);
+        _mask.potentialScrapsList.Add(0);
+        _mask.potentialScrapsList.Add(1);
         _mask.MarkAsPotentialScraps(0);
         // Cell 1 was listed already; cell 128 has no grass.
         Assert.Equal([1], _mask.potentialScrapsList);
@@ -106,7 +107,7 @@ public class FieldParamsTests : IDisposable
     {
         var cells = Enumerable.Range(0, clump).Select(c => 20 * 128 + 30 + c).ToArray();
         Standing(cells);
-        _mask.potentialScrapsList.AddRange(cells);
+        foreach (int c in cells) _mask.potentialScrapsList.Add(c);
         int count = 5;
 
         var found = _mask.GetScrapsIndices(cells[0], ref count);
@@ -114,7 +115,8 @@ public class FieldParamsTests : IDisposable
         Assert.Equal(expected, found.Count);
         if (expected > 0) Assert.Equal(cells.OrderBy(c => c), found.OrderBy(c => c));
         Assert.Equal(5, count);
-        Assert.DoesNotContain(cells[0], _mask.potentialScrapsList);
+        // Every visited cell leaves the candidates, even when the clump is too big.
+        Assert.Empty(_mask.potentialScrapsList);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
 using Sawgrass.Game.Level;
 using Sawgrass.Game.Tests.Level;
@@ -357,7 +358,7 @@ public class GrassComponentsTests
         using var host = new TestHost();
         var parent = new SceneObject("Character");
         parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
-        var pusher = new SceneObject("Pusher", parent.Transform) { Layer = GrassGenerator.PushLayer };
+        var pusher = new SceneObject("Pusher", parent.Transform) { Layer = GameLayers.GrassPush };
         pusher.AddComponent<MeshFilter>();
         var renderer = pusher.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = new Material(Shader.Unlit);

@@ -39,6 +39,11 @@ public sealed class SectorTemplates
     internal const float BladePositionRandom = 0.1f;
     internal const float BladeThicknessRandom = 0.02f;
 
+    // Leftover clumps under 10 cells (about 1 m² of grass, a sliver between two passes of the saw) are tidied away;
+    // the screen is grown by 100 px on every side first, so a blade leaning in from beyond the edge never vanishes in view.
+    internal const int ScrapsCount = 10;
+    internal static readonly Vector2 ScrapsScreenOffset = new(200f, 200f);
+
     readonly GameRandom _random;
     readonly Material _lit;
     readonly Material _grass;
@@ -160,8 +165,12 @@ public sealed class SectorTemplates
         generator._positionRandom = BladePositionRandom;
         generator._thicknessRandom = BladeThicknessRandom;
         generator.Borders = [Border(root, "EntryBorder", 0f), Border(root, "ExitBorder", FieldSize)];
+        var scraps = grass.AddComponent<GrassScrapsRemove>();
+        scraps._isScrapsCount = ScrapsCount;
+        scraps._screenOffset = ScrapsScreenOffset;
 
-        // Looks straight down over the 40 m square, so the push map lines up with the grass lattice.
+        // Looks straight down over the 40 m square (screen right = +x, screen up = +z), so the push map lines up with the
+        // blades' texture coordinates; the generator gives it the push layer, the push map and no clearing.
         var cameraObject = new SceneObject("PushCamera", grass.Transform);
         cameraObject.Transform.LocalPosition = new Vector3(FieldSize * 0.5f, 20f, FieldSize * 0.5f);
         cameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);

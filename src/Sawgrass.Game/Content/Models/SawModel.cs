@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
 
 namespace Sawgrass.Game.Content.Models;
@@ -27,4 +28,8 @@ public static class SawModel
         b.AddCylinder(new Vector3(0f, -thickness * 2f, 0f), outer * 0.22f, thickness * 4f, 12, PropPalette.HubRed);
         return b.Build("SawDisc");
     }
+
+    /// <summary>The flat disc the saw stamps into the push map: a thin 20-sided prism of the given diameter on the origin.</summary>
+    public static Mesh PushDisc(float diameter) =>
+        new MeshBuilder().AddCylinder(Vector3.Zero, diameter * 0.5f, 0.01f, 20, Color.White).Build("PushDisc");
 }

@@ -26,6 +26,11 @@ public static class PlayerContent
     // The growth is per frame and per share of the field cut, so this is large: about +0.5 of size over a whole field.
     public const float SawScaleSpeed = 30f;
     public const float StopAcceleration = 2f;
+    // The saw mows everything under it, so its stamp in the push map reaches a quarter of its diameter past the rim:
+    // the blades beside its path are the ones that lean away.
+    const float PusherDiameter = 1.5f;
+    // How far past the rim the saw's own push position still bends blades (on top of its radius).
+    internal const float PushReach = 0.6f;
     const int SpraySegments = 8;
     const int SprayPerSegment = 8;
 
@@ -70,7 +75,7 @@ public static class PlayerContent
 
         BuildFigure(root.Transform, CharacterModels.Build(), material);
         var cutter = new SceneObject("GrassCutter", root.Transform) { Layer = GameLayers.Character };
-        var saw = CreateSaw(cutter.Transform, material);
+        var saw = CreateSaw(cutter.Transform, material, ctx.Materials.PushWriter);
         var mower = new SceneObject("Mower", root.Transform) { Layer = GameLayers.Character };
         AddMesh(mower, VehicleModels.Mower(), material);
         mower.SetActive(false);
@@ -89,8 +94,9 @@ public static class PlayerContent
         return template;
     }
 
-    /// <summary>The saw on its holder: a toothed disc whose cutting shape is a trigger disc on the saw layer.</summary>
-    static SceneObject CreateSaw(Transform holder, Material? material)
+    /// <summary>The saw on its holder: a toothed disc whose cutting shape is a trigger disc on the saw layer; it pushes the
+    /// current field's grass aside and stamps the push map through a pusher disc under it.</summary>
+    static SceneObject CreateSaw(Transform holder, Material? material, Material pushWriter)
     {
         var saw = new SceneObject("Saw", holder) { Layer = GameLayers.Saw };
         saw.Transform.LocalPosition = new Vector3(0f, 0.12f, SawReach);
@@ -102,8 +108,19 @@ public static class PlayerContent
         shape.Height = 0.3f;
         saw.AddComponent<SawCuttingResistance>();
         saw.AddComponent<GrassMower>();
+        saw.AddComponent<GrassPush>()._radiusThreshold = PushReach;
+        AddPusher(saw.Transform, pushWriter);
         AddSprayPoints(saw.Transform);
         return saw;
+    }
+
+    /// <summary>A flat disc on the push layer: only the fields' push cameras draw it, into the push map under the saw.</summary>
+    static void AddPusher(Transform saw, Material pushWriter)
+    {
+        var pusher = new SceneObject("GrassPusher", saw) { Layer = GameLayers.GrassPush };
+        pusher.AddComponent<MeshFilter>().Mesh = SawModel.PushDisc(PusherDiameter);
+        pusher.AddComponent<MeshRenderer>().SharedMaterial = pushWriter;
+        pusher.AddComponent<GrassPusher>();
     }
 
     /// <summary>The spray placeholder: edge points on the saw's front half, rim points even and segment middles odd.</summary>
@@ -189,6 +206,8 @@ public static class PlayerContent
         var cameraObject = new SceneObject("MainCamera", root.Transform);
         var camera = cameraObject.AddComponent<Camera>();
         camera.IsMain = true;
+        // The push layer is drawn only into the fields' push maps.
+        camera.CullingMask = ~GameLayers.GrassPushMask;
         camera.FieldOfView = 65f;
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 400f;
