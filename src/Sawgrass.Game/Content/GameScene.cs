@@ -15,6 +15,7 @@ using Sawgrass.Game.Content.Sounds;
 using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
+using Sawgrass.Game.Level;
 using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Content;
@@ -46,11 +47,13 @@ public static class GameScene
         var sprayMaterial = new Material(Shader.Transparent, "GrassSpray") { MainTexture = EffectTextures.SoftParticle() };
         foreach (var system in spray.GetComponentsInChildren<Engine.Particles.ParticleSystem>(includeInactive: true))
             system.Renderer.Material = sprayMaterial;
+        var fields = DataAsset.Create<FieldTracker>("FieldTracker");
+        fields.GrassMowingParticle = spray;
 
-        var player = PlayerContent.Build(SpawnPosition, new PlayerChannels(SawShrink: sawShrink), lit);
+        var player = PlayerContent.Build(SpawnPosition, new PlayerChannels(SawShrink: sawShrink), lit, fields);
         var rewards = RewardsContent.Build(player.MainCamera, collect);
         var plank = InteractablesContent.CreateFencePlank(sawShrink, obstacleCut, rewards.Star, plankMesh: null, material: lit);
-        var level = LevelContent.Build(player.Hud.Transform, plank, spray, options.Seed);
+        var level = LevelContent.Build(player.Hud.Transform, plank, fields, options.Seed);
         var manager = level.Manager;
         manager._startNewGame = options.NewGame;
         manager._starCollect = DataAsset.Create<IntEvent>("StarCollect");
@@ -68,7 +71,7 @@ public static class GameScene
             (AudioContent.AsVoid(level.FieldCompleted), sounds.LevelComplete),
             (obstacleCut, sounds.Break),
             (collect, sounds.Collect),
-        ]);
+        ], player.Character.AudioSource);
         AudioContent.AddFootsteps(player.Character, sounds.GrassFootSteps, sounds.ConcreteFootSteps);
         AudioContent.AddSawSound(player.Character, sounds.SawCutting);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
-using Sawgrass.Game.Level;
 using PhysicsQuery = Sawgrass.Engine.Physics.Physics;
 
 namespace Sawgrass.Game.Grass;
@@ -17,13 +16,18 @@ public sealed class GrassMower : Behaviour
     internal const float RayLength = 10f;
     const float LowestCut = -1f;
 
+    internal FieldTracker? _fieldTracker;
     [NonSerialized] internal Collider? _collider;
 
-    protected override void Start() => _collider = GetComponent<Collider>();
+    protected override void Start()
+    {
+        _collider = GetComponent<Collider>();
+        if (_fieldTracker == null) DebugLog.Warning($"{DisplayText}: no field tracker; this mower cuts nothing.");
+    }
 
     protected override void LateUpdate()
     {
-        var field = LevelManager.Instance?.CurrentField;
+        var field = _fieldTracker?.CurrentField;
         if (field == null || _collider == null) return;
         Mow(field.Params, _collider, requireHeight: true);
     }

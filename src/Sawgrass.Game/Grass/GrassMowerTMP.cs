@@ -1,6 +1,5 @@
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
-using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.Grass;
 

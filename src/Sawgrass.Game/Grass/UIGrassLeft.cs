@@ -1,19 +1,23 @@
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.UI;
-using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.Grass;
 
 /// <summary>A HUD bar that shows the share of the current field's grass still standing.</summary>
 public sealed class UIGrassLeft : Behaviour
 {
+    internal FieldTracker? _fieldTracker;
     [NonSerialized] internal ProgressBar? _slider;
 
-    protected override void Start() => _slider = GetComponentInChildren<ProgressBar>(true);
+    protected override void Start()
+    {
+        _slider = GetComponentInChildren<ProgressBar>(true);
+        if (_fieldTracker == null) DebugLog.Warning($"{DisplayText}: no field tracker; the bar stays as it is.");
+    }
 
     protected override void Update()
     {
-        var field = LevelManager.Instance?.CurrentField;
+        var field = _fieldTracker?.CurrentField;
         if (_slider != null && field != null) _slider.Value = field.GrassLeft;
     }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.UI;
-using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.Grass;
 
@@ -10,15 +9,20 @@ namespace Sawgrass.Game.Grass;
 public sealed class UIMowedGrassSlider : Behaviour
 {
     internal float _delayDuration = 1f;
+    internal FieldTracker? _fieldTracker;
     [NonSerialized] internal ProgressBar? _slider;
     [NonSerialized] internal bool _isTransition;
 
-    protected override void Start() => _slider = GetComponentInChildren<ProgressBar>(true);
+    protected override void Start()
+    {
+        _slider = GetComponentInChildren<ProgressBar>(true);
+        if (_fieldTracker == null) DebugLog.Warning($"{DisplayText}: no field tracker; the bar only shows completions.");
+    }
 
     protected override void Update()
     {
         if (_isTransition || _slider == null) return;
-        var field = LevelManager.Instance?.CurrentField;
+        var field = _fieldTracker?.CurrentField;
         if (field != null) _slider.Value = 1f - field.GrassLeft;
     }
 

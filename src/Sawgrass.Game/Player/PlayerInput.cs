@@ -4,7 +4,6 @@ using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
-using Sawgrass.Game.UI;
 using EngineInput = Sawgrass.Engine.Input.Input;
 
 namespace Sawgrass.Game.Player;

@@ -17,8 +17,8 @@ public class AutoplayBotTests
             Test.Load("Autoplay", _ =>
             {
                 Manager = HandFields.Build(patches);
-                Manager.GrassMowingParticle = PlayerContent.CreateMowingSpray();
-                Parts = PlayerContent.Build(new Vector3(2f, 0f, 2f));
+                Manager._fieldTracker!.GrassMowingParticle = PlayerContent.CreateMowingSpray();
+                Parts = PlayerContent.Build(new Vector3(2f, 0f, 2f), fields: Manager._fieldTracker);
             });
             Input = new AutoplayInput(Test.Input);
             Host = new EngineHost(Test.Runtime, Test.Backends with { Input = Input }) { FixedDeltaTime = 1f / 60f };

@@ -17,8 +17,8 @@ public class GrassMowingParticlesTests
             Host.Load("Spray", _ =>
             {
                 Manager = HandFields.Build((from, to));
-                Manager.GrassMowingParticle = PlayerContent.CreateMowingSpray();
-                Parts = PlayerContent.Build(spawn);
+                Manager._fieldTracker!.GrassMowingParticle = PlayerContent.CreateMowingSpray();
+                Parts = PlayerContent.Build(spawn, fields: Manager._fieldTracker);
             });
             Host.Tick(2);
             Spray = Parts.Character.Saw!.GetComponentInChildren<GrassMowingParticles>()!;

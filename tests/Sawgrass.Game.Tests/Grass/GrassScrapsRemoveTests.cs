@@ -20,7 +20,7 @@ public class GrassScrapsRemoveTests
             Host.Load("Scraps", _ =>
             {
                 Manager = HandFields.Build((0, 0));
-                Parts = PlayerContent.Build(new Vector3(5f, 0f, 0f));
+                Parts = PlayerContent.Build(new Vector3(5f, 0f, 0f), fields: Manager._fieldTracker);
                 var generator = Manager._fields[0];
                 Scraps = generator.SceneObject.AddComponent<GrassScrapsRemove>();
                 Scraps._isScrapsCount = 5;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
-using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Content.Models;
@@ -20,14 +19,15 @@ public static class LevelContent
     /// <summary>Builds into the scene being built.</summary>
     /// <param name="hud">The HUD canvas the two grass bars go into; none are made without one.</param>
     /// <param name="fencePlank">The breakable plank the fences are made of (the interactables' template).</param>
-    /// <param name="mowingParticle">The shared spray of mown grass, if the scene has one.</param>
+    /// <param name="fields">The tracker through which the grass side sees the current field; a new one when none is given.</param>
     /// <param name="seed">Seeds the look of props and colour textures.</param>
-    public static LevelSceneParts Build(Transform? hud = null, Template? fencePlank = null, ParticleSystem? mowingParticle = null, int seed = 1)
+    public static LevelSceneParts Build(Transform? hud = null, Template? fencePlank = null, FieldTracker? fields = null, int seed = 1)
     {
+        fields ??= DataAsset.Create<FieldTracker>("FieldTracker");
         var fieldCompleted = DataAsset.Create<IntEvent>("FieldCompleted");
         var movingToNextLevel = DataAsset.Create<VoidEvent>("MovingToNextLevel");
         var crossroadPlaced = DataAsset.Create<Vector3Event>("CrossroadPlaced");
-        var sectors = new SectorTemplates(new GameRandom(seed), fencePlank);
+        var sectors = new SectorTemplates(new GameRandom(seed), fencePlank, fields);
         var crossroad = Crossroad(crossroadPlaced);
 
         var managerObject = new SceneObject("LevelManager");
@@ -40,10 +40,10 @@ public static class LevelContent
         manager._sectorTemplatesList = sectors.Ordinary();
         manager._salesmanSectorTemplate = sectors.Salesman();
         manager._fieldColors = [.. FieldPalette.GrassColors];
-        manager.GrassMowingParticle = mowingParticle;
+        manager._fieldTracker = fields;
         managerObject.SetActive(true);
 
-        if (hud != null) GrassBars(hud, fieldCompleted);
+        if (hud != null) GrassBars(hud, fieldCompleted, fields);
         return new LevelSceneParts(manager, fieldCompleted, movingToNextLevel, crossroadPlaced, crossroad);
     }
 
@@ -78,17 +78,18 @@ public static class LevelContent
     }
 
     /// <summary>The two grass bars at the top of the HUD: the share mowed (with its reset after each field) and the share left.</summary>
-    static void GrassBars(Transform hud, IntEvent fieldCompleted)
+    static void GrassBars(Transform hud, IntEvent fieldCompleted, FieldTracker fields)
     {
         // Below the wallet and level counters along the top edge.
         var mowed = Bar(hud, "MowedGrassBar", new Vector2(0f, -92f), FieldPalette.Lime);
         var slider = mowed.SceneObject.AddComponent<UIMowedGrassSlider>();
+        slider._fieldTracker = fields;
         mowed.SceneObject.SetActive(false);
         ChannelWiring.Listen(mowed.SceneObject, fieldCompleted, slider, static (s, level) => s.OnFieldCompleted(level));
         mowed.SceneObject.SetActive(true);
 
         var left = Bar(hud, "GrassLeftBar", new Vector2(0f, -122f), FieldPalette.Emerald);
-        left.SceneObject.AddComponent<UIGrassLeft>();
+        left.SceneObject.AddComponent<UIGrassLeft>()._fieldTracker = fields;
         left.SizeDelta = new Vector2(220f, 14f);
     }
 

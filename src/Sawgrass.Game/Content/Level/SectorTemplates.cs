@@ -44,15 +44,18 @@ public sealed class SectorTemplates
     readonly Mesh _road = RoadModels.Segment(FieldSize, RoadWidth);
     readonly Mesh _shadowQuad;
     readonly Template? _fencePlank;
+    readonly FieldTracker? _fields;
     readonly Template[] _trees;
     readonly Template[] _shrubs;
 
     /// <param name="random">Shapes the props and the flower texture.</param>
     /// <param name="fencePlank">The breakable plank; without one the fence groups stay empty.</param>
-    public SectorTemplates(GameRandom random, Template? fencePlank)
+    /// <param name="fields">The tracker the fields take their push-map clear from.</param>
+    public SectorTemplates(GameRandom random, Template? fencePlank, FieldTracker? fields = null)
     {
         _random = random;
         _fencePlank = fencePlank;
+        _fields = fields;
         _trees = PropTemplates.Trees(random, _lit);
         _shrubs = PropTemplates.Shrubs(random, _lit);
         _shadowQuad = new MeshBuilder()
@@ -146,6 +149,7 @@ public sealed class SectorTemplates
         generator._positionRandom = BladePositionRandom;
         generator._thicknessRandom = BladeThicknessRandom;
         generator.Borders = [Border(root, "EntryBorder", 0f), Border(root, "ExitBorder", FieldSize)];
+        generator._fieldTracker = _fields;
 
         // Looks straight down over the 40 m square, so the push map lines up with the grass lattice.
         var cameraObject = new SceneObject("PushCamera", grass.Transform);

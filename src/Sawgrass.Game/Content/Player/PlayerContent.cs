@@ -13,7 +13,6 @@ using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
 using Sawgrass.Game.Player;
-using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Content.Player;
 
@@ -36,12 +35,15 @@ public static class PlayerContent
     public static readonly Vector3 CameraOffset = new(-6f, 11f, -6f);
 
     /// <summary>Builds the player's objects into the scene being built and wires them to the given channels.</summary>
-    /// <remarks>Sets the physics layer matrix (<see cref="ConfigureLayers"/>), so call it inside the scene builder.</remarks>
-    public static PlayerSceneParts Build(Vector3 spawnPosition, PlayerChannels? channels = null, Material? material = null)
+    /// <remarks>
+    /// Sets the physics layer matrix (<see cref="ConfigureLayers"/>), so call it inside the scene builder. The field
+    /// tracker feeds the saw's mowing, spray and growth; a scene without fields passes none.
+    /// </remarks>
+    public static PlayerSceneParts Build(Vector3 spawnPosition, PlayerChannels? channels = null, Material? material = null, FieldTracker? fields = null)
     {
         ConfigureLayers();
         channels ??= new PlayerChannels();
-        var character = Engine.Core.EngineObject.Instantiate(CreateCharacter(channels, material), spawnPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f))
+        var character = Engine.Core.EngineObject.Instantiate(CreateCharacter(channels, material, fields), spawnPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f))
             .GetComponent<CharacterControll>()!;
         var hud = Engine.Core.EngineObject.Instantiate(CreateHud(
             new Sprite(UITextures.JoystickRing()) { Name = "JoystickRing" },
@@ -66,7 +68,7 @@ public static class PlayerContent
     public static Quaternion CameraRotation() => QuaternionMath.LookRotation(-CameraOffset, Vector3.UnitY);
 
     /// <summary>The player character: a jointed figure with a walk animation, the carried saw and the (inactive) mower.</summary>
-    public static Template CreateCharacter(PlayerChannels channels, Material? material = null)
+    public static Template CreateCharacter(PlayerChannels channels, Material? material = null, FieldTracker? fields = null)
     {
         var template = new Template("Character");
         var root = template.Root;
@@ -81,7 +83,7 @@ public static class PlayerContent
 
         BuildFigure(root.Transform, CharacterModels.Build(), material);
         var cutter = new SceneObject("GrassCutter", root.Transform) { Layer = CharacterLayer };
-        var saw = CreateSaw(cutter.Transform, material);
+        var saw = CreateSaw(cutter.Transform, material, fields);
         var mower = new SceneObject("Mower", root.Transform) { Layer = CharacterLayer };
         AddMesh(mower, VehicleModels.Mower(), material);
         mower.SetActive(false);
@@ -93,6 +95,7 @@ public static class PlayerContent
         controll._movmentParams = Movement;
         controll._sawScaleSpeed = SawScaleSpeed;
         controll._stopAcceleration = StopAcceleration;
+        controll._fieldTracker = fields;
 
         var listeners = new SceneObject("Listeners", root.Transform);
         if (channels.SawShrink != null)
@@ -107,7 +110,7 @@ public static class PlayerContent
     }
 
     /// <summary>The saw on its holder: a toothed disc whose cutting shape is a trigger disc on the saw layer.</summary>
-    static SceneObject CreateSaw(Transform holder, Material? material)
+    static SceneObject CreateSaw(Transform holder, Material? material, FieldTracker? fields)
     {
         var saw = new SceneObject("Saw", holder) { Layer = InteractablesContent.SawLayer };
         saw.Transform.LocalPosition = new Vector3(0f, 0.12f, SawReach);
@@ -118,16 +121,17 @@ public static class PlayerContent
         shape.Radius = 0.5f;
         shape.Height = 0.3f;
         saw.AddComponent<SawCuttingResistance>();
-        saw.AddComponent<GrassMower>();
-        AddSprayPoints(saw.Transform);
+        saw.AddComponent<GrassMower>()._fieldTracker = fields;
+        AddSprayPoints(saw.Transform, fields);
         return saw;
     }
 
     /// <summary>The spray placeholder: edge points on the saw's front half, rim points even and segment middles odd.</summary>
-    static void AddSprayPoints(Transform saw)
+    static void AddSprayPoints(Transform saw, FieldTracker? fields)
     {
         var spray = new SceneObject("GrassSpray", saw);
         var particles = spray.AddComponent<GrassMowingParticles>();
+        particles._fieldTracker = fields;
         particles._normalOffset = 0.05f;
         particles._particlesPerTriangle = SprayPerSegment;
         for (int i = 0; i <= 2 * SpraySegments; i++)
@@ -139,7 +143,7 @@ public static class PlayerContent
         }
     }
 
-    /// <summary>The shared cut-grass spray the saw copies (the level manager's GrassMowingParticle); built inactive.</summary>
+    /// <summary>The shared cut-grass spray the saw copies (the field tracker's GrassMowingParticle); built inactive.</summary>
     public static ParticleSystem CreateMowingSpray()
     {
         var root = new SceneObject("GrassMowingParticle");

@@ -1,7 +1,6 @@
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Player;
-using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Content.Player;
 
