@@ -1,12 +1,14 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
+using Sawgrass.Game.Framework;
 using PhysicsQuery = Sawgrass.Engine.Physics.Physics;
 
 namespace Sawgrass.Game.Grass;
 
 /// <summary>Mows the current field: every standing cell under the saw's layer-10 shapes loses its grass, late in each frame.</summary>
 /// <remarks>Its own collider's box only narrows the search; one upward ray per standing cell decides.</remarks>
+[ExecutionOrder(GameFrameOrder.Mower)]
 public sealed class GrassMower : Behaviour
 {
     /// <summary>Layer of the saw's cutting shapes.</summary>

@@ -4,6 +4,7 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Rendering;
+using Sawgrass.Game.Framework;
 
 namespace Sawgrass.Game.Grass;
 
@@ -13,6 +14,7 @@ namespace Sawgrass.Game.Grass;
 /// triangles: triangle k is points 2k + 1, 2k + 2, 2k). At start the placeholder swaps itself for a copy of the field
 /// tracker's spray, which becomes the emitter.
 /// </remarks>
+[ExecutionOrder(GameFrameOrder.Spray)]
 public class GrassMowingParticles : Behaviour
 {
     internal float _normalOffset = 10f;

@@ -2,10 +2,12 @@ using System.Collections;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Framework;
 
 namespace Sawgrass.Game.Grass;
 
 /// <summary>A HUD bar of the share already mowed; after a completion it stays full, then empties smoothly for the next field.</summary>
+[ExecutionOrder(GameFrameOrder.Hud)]
 public sealed class UIMowedGrassSlider : Behaviour
 {
     internal float _delayDuration = 1f;
@@ -19,7 +21,7 @@ public sealed class UIMowedGrassSlider : Behaviour
         if (_fieldTracker == null) DebugLog.Warning($"{DisplayText}: no field tracker; the bar only shows completions.");
     }
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (_isTransition || _slider == null) return;
         var field = _fieldTracker?.CurrentField;

@@ -12,11 +12,11 @@ namespace Sawgrass.Game.Level;
 
 /// <summary>The level hub: builds the endless chain of fields, tracks the current one, detects its completion and recycles sectors.</summary>
 /// <remarks>
-/// Ten sector copies are made at start-up and reused in a ring; at most five lie on the ground. It starts before the
-/// components that read it. It tells the grass side which field is current through the field tracker. The wallet and
-/// saved progress live in the other half of this class.
+/// Ten sector copies are made at start-up and reused in a ring; at most five lie on the ground. It counts the grass late
+/// in the frame, after the mower, and so starts after most components; it tells the grass side which field is current
+/// through the field tracker. The wallet and saved progress live in the other half of this class.
 /// </remarks>
-[ExecutionOrder(-100)]
+[ExecutionOrder(GameFrameOrder.GrassCount)]
 public sealed partial class LevelManager : Singleton<LevelManager>
 {
     const int SectorCopies = 10;

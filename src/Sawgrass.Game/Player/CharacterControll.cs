@@ -5,11 +5,13 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Platform;
+using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
 
 namespace Sawgrass.Game.Player;
 
 /// <summary>The player character: walks where the input steers, carries the growing saw, or rides the mower.</summary>
+[ExecutionOrder(GameFrameOrder.Character)]
 public sealed class CharacterControll : Behaviour, IGrassWalker
 {
     const float ZeroSqrLength = 1e-10f;
