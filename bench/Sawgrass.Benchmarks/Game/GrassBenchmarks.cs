@@ -6,7 +6,6 @@ using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Game.Grass;
-using Sawgrass.Game.Level;
 
 namespace Sawgrass.Benchmarks.Game;
 

@@ -31,12 +31,13 @@ internal sealed class BehaviourRegistry
         for (int p = 0; p < (int)BehaviourPhase.Count; p++) _phases[p].Remove(b);
     }
 
-    /// <summary>Start for the behaviours enabled before this point; ones enabled during it wait for the next frame.</summary>
+    /// <summary>Start for the behaviours enabled before this point, by execution order; ones enabled during it wait for the next frame.</summary>
     internal void RunStarts()
     {
         if (_startQueue.Count == 0) return;
         _starting.AddRange(_startQueue);
         _startQueue.Clear();
+        SortByExecutionOrder(_starting);
         foreach (var b in _starting)
         {
             b._startQueued = false;
@@ -47,6 +48,19 @@ internal sealed class BehaviourRegistry
             catch (Exception e) { Lifecycle.Report(b, "Start", e); }
         }
         _starting.Clear();
+    }
+
+    // Stable, so behaviours of one order start in the order they were enabled; the list is mostly one order already.
+    static void SortByExecutionOrder(List<Behaviour> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var b = list[i];
+            int order = BehaviourTypeInfo.Of(b.GetType()).Order;
+            int j = i - 1;
+            for (; j >= 0 && BehaviourTypeInfo.Of(list[j].GetType()).Order > order; j--) list[j + 1] = list[j];
+            list[j + 1] = b;
+        }
     }
 
     internal void Run(BehaviourPhase phase)

@@ -12,6 +12,7 @@ using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Rewards;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
+using Sawgrass.Game.Level;
 using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Content;

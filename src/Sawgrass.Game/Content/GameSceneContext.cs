@@ -5,6 +5,7 @@ using Sawgrass.Engine.UI;
 using Sawgrass.Game.Content.Shaders;
 using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
+using Sawgrass.Game.Grass;
 
 namespace Sawgrass.Game.Content;
 
@@ -36,6 +37,9 @@ public sealed class GameSceneContext
     public int Seed => Options.Seed;
 
     public GameChannels Channels { get; }
+
+    /// <summary>How the grass side sees the level: the current field, the shared spray, the push-map clear.</summary>
+    public FieldTracker Fields { get; } = DataAsset.Create<FieldTracker>("FieldTracker");
     public SceneMaterials Materials { get; }
     public UIKit UI { get; }
     public SceneParts Parts { get; } = new();

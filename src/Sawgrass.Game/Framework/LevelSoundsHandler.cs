@@ -1,28 +1,23 @@
 using Sawgrass.Engine.Audio;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Rendering;
-using Sawgrass.Game.Level;
-using Sawgrass.Game.Player;
 
 namespace Sawgrass.Game.Framework;
 
 /// <summary>Plays a sound on the character's source each time one of its channels is raised.</summary>
 /// <remarks>
-/// At start it adds one channel listener per item to its own object; they stay registered while enabled. The character
-/// comes from the level manager, looked up again while it has none; without a character sound source the sound plays
-/// at the main camera instead.
+/// At start it adds one channel listener per item to its own object; they stay registered while enabled. The content
+/// gives it the character's sound source; without one (or once it is gone) the sound plays at the main camera instead.
 /// </remarks>
 public sealed class LevelSoundsHandler : Behaviour
 {
     public AudioItem[] audioItems = [];
 
-    internal CharacterControll? _character;
     internal AudioSource? _audioSource;
     internal Camera? _camera;
 
     protected override void Start()
     {
-        FindCharacter();
         _camera = Camera.Main;
         for (int i = 0; i < audioItems.Length; i++)
         {
@@ -44,7 +39,6 @@ public sealed class LevelSoundsHandler : Behaviour
         if (data == null) return;
         bool off = SoundSetting.IsOff;
         var clip = data.GetClipWithVolume(out float volume);
-        if (!_audioSource.IsAlive()) FindCharacter();
         var source = _audioSource;
         if (off)
         {
@@ -63,11 +57,5 @@ public sealed class LevelSoundsHandler : Behaviour
         if (!_camera.IsAlive()) _camera = Camera.Main;
         if (_camera.IsAlive()) AudioSource.PlayClipAtPoint(clip, _camera!.Transform.Position, volume);
         else DebugLog.Warning($"{DisplayText}: no character sound source and no main camera; {clip.Name} is not played.");
-    }
-
-    void FindCharacter()
-    {
-        _character = LevelManager.Instance?.Character;
-        _audioSource = _character?.AudioSource;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
-using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.Grass;
 
@@ -92,21 +91,24 @@ public sealed class FieldParams
         }
     }
 
-    /// <summary>Makes the field textured with the colour texture the level number calls for; textureIndex is that texture's entry.</summary>
-    public void ResetField(out int textureIndex)
+    /// <summary>Makes the field textured with colour texture textureIndex (wrapping over the cached ones); entry is its place in the cache.</summary>
+    public void ResetField(int textureIndex, out int entry)
     {
         var cache = _textureColorsList;
         if (cache == null || cache.Count < 2)
         {
             DebugLog.Warning("FieldParams.ResetField: no colour texture is cached; the field takes the shape texture's colours.");
-            textureIndex = 0;
+            entry = 0;
             if (cache is { Count: 1 }) Array.Copy(cache[0], grassColors, CellCount);
             return;
         }
-        var levelManager = LevelManager.Instance;
-        int t = (levelManager != null ? levelManager.GetTextureIndex() : 0) % (cache.Count - 1);
-        textureIndex = t + 1;
-        Array.Copy(cache[t + 1], grassColors, CellCount);
+        if (textureIndex < 0)
+        {
+            DebugLog.Warning($"FieldParams.ResetField: texture index {textureIndex} is negative; the first colour texture is used.");
+            textureIndex = 0;
+        }
+        entry = textureIndex % (cache.Count - 1) + 1;
+        Array.Copy(cache[entry], grassColors, CellCount);
     }
 
     /// <summary>Makes the field coloured: each cell takes the given colour with the shape's alpha.</summary>

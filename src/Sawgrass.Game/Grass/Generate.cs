@@ -3,7 +3,7 @@ using Sawgrass.Engine.Core;
 namespace Sawgrass.Game.Grass;
 
 /// <summary>Shows a single hand-placed field: generates it textured and switches on its camera, full detail and refresh.</summary>
-/// <remarks>Like every textured field it relies on the level manager for the texture index and the push-map clear.</remarks>
+/// <remarks>With no level flow to choose, it takes the first colour texture; the push map is cleared through the generator's tracker.</remarks>
 public sealed class Generate : Behaviour
 {
     protected override void Awake()

@@ -5,8 +5,6 @@ using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Game.Framework;
-using Sawgrass.Game.Interactables;
-using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.Grass;
 
@@ -17,7 +15,8 @@ namespace Sawgrass.Game.Grass;
 /// </remarks>
 public sealed class GrassGenerator : Behaviour
 {
-    const float EntryBorderShift = LevelManager.EntryBorderShift;
+    /// <summary>How far an entry border moves back along −x when it closes the field behind the player.</summary>
+    public const float EntryBorderShift = 7.1f;
     const float ReducedRadius = 18f;
     static readonly Vector3 LatticeCorner = new(FieldParams.MAX_FIELD_LENGTH, 0f, FieldParams.MAX_FIELD_LENGTH);
 
@@ -36,28 +35,31 @@ public sealed class GrassGenerator : Behaviour
     internal float _positionRandom = 0.1f;
     internal float _thicknessRandom = 0.1f;
     internal GrassGround? _grassGround;
-    internal CutInteruction[] _fences = [];
+    internal IFieldObstacle[] _fences = [];
     internal EntitiesPlacer[] _entityPlacers = [];
     internal bool _isFenceInactive;
+    internal FieldTracker? _fieldTracker;
+    [NonSerialized] bool _warnedNoTracker;
 
     SceneObject SectorRoot => Transform.Parent?.SceneObject ?? SceneObject;
 
-    /// <summary>Makes the field: coloured with the given 16,384 colours, or textured when there are none.</summary>
-    public void Generate(Color[]? colors)
+    /// <summary>Makes the field: coloured with the given 16,384 colours, or textured (by the texture index) when there are none.</summary>
+    /// <remarks>The texture index is the level manager's: it advances every few levels and wraps over the colour textures.</remarks>
+    public void Generate(Color[]? colors, int textureIndex = 0)
     {
         Field = DataAsset.Create<FieldData>(SectorRoot.Name);
         SetFieldData(Field);
         _grassGround = GetComponent<GrassGround>();
-        DressGrass(colors);
+        DressGrass(colors, textureIndex);
 
         GrassAndShadowUpdate = GetComponent<ShadowBlit>();
         GrassAndShadowUpdate?.Setup(Field);
 
-        _fences = SectorRoot.GetComponentsInChildren<CutInteruction>(true).ToArray();
+        _fences = SectorRoot.GetComponentsInChildren<IFieldObstacle>(true).ToArray();
         foreach (var fence in _fences)
         {
             fence.Setup();
-            if (fence.Type == InteructionType.Fence) fence.DisableCollider();
+            if (fence.WaitsForField) fence.DisableCollider();
         }
 
         _entityPlacers = SectorRoot.GetComponentsInChildren<EntitiesPlacer>(true).ToArray();
@@ -74,14 +76,14 @@ public sealed class GrassGenerator : Behaviour
     /// <summary>Re-dresses a placed field as coloured: new mask colours, ground colour, props, borders and fences.</summary>
     public void ResetGrass(Color[] colors)
     {
-        DressGrass(colors);
+        DressGrass(colors, 0);
         ResetSector();
     }
 
-    /// <summary>Re-dresses a placed field as textured.</summary>
-    public void ResetGrass()
+    /// <summary>Re-dresses a placed field as textured, with the level manager's texture index.</summary>
+    public void ResetGrass(int textureIndex)
     {
-        DressGrass(null);
+        DressGrass(null, textureIndex);
         ResetSector();
     }
 
@@ -98,7 +100,7 @@ public sealed class GrassGenerator : Behaviour
         _isFenceInactive = true;
     }
 
-    void DressGrass(Color[]? colors)
+    void DressGrass(Color[]? colors, int textureIndex)
     {
         var field = Field!;
         if (colors != null)
@@ -108,7 +110,7 @@ public sealed class GrassGenerator : Behaviour
         }
         else
         {
-            field.Params.ResetField(out int t);
+            field.Params.ResetField(textureIndex, out int t);
             if (t < _grassTextures.Length) _grassGround?.Setup(_grassTextures[t]);
         }
     }
@@ -141,9 +143,15 @@ public sealed class GrassGenerator : Behaviour
             p.grassPositions[i] = new Vector3(i % FieldParams.TEXTURE_SIZE * d, 0f, i / FieldParams.TEXTURE_SIZE * d);
     }
 
-    static void ClearPushMap(RenderTexture? pushMap)
+    void ClearPushMap(RenderTexture? pushMap)
     {
-        var clear = LevelManager.Instance?.ClearTexture;
+        if (_fieldTracker == null)
+        {
+            if (!_warnedNoTracker) DebugLog.Warning($"{SectorRoot.Name}: no field tracker; the push map starts uncleared.");
+            _warnedNoTracker = true;
+            return;
+        }
+        var clear = _fieldTracker.ClearTexture;
         if (pushMap != null && clear != null) Graphics.Blit(clear, pushMap);
     }
 
@@ -186,7 +194,7 @@ public sealed class GrassGenerator : Behaviour
         FenceGroup(_fences[^1])?.SetActive(active);
     }
 
-    static SceneObject? FenceGroup(CutInteruction fence) => fence.Transform.Parent?.Parent?.SceneObject;
+    static SceneObject? FenceGroup(IFieldObstacle fence) => fence.Transform.Parent?.Parent?.SceneObject;
 
     /// <summary>One blade per lattice cell that has grass around it: the full mesh and the reduced mesh for fields far ahead.</summary>
     internal Mesh[] BuildMeshes()

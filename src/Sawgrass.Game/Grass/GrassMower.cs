@@ -2,26 +2,31 @@ using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Game.Framework;
-using Sawgrass.Game.Level;
 using PhysicsQuery = Sawgrass.Engine.Physics.Physics;
 
 namespace Sawgrass.Game.Grass;
 
 /// <summary>Mows the current field: every standing cell under the saw's layer-10 shapes loses its grass, late in each frame.</summary>
 /// <remarks>Its own collider's box only narrows the search; one upward ray per standing cell decides.</remarks>
+[ExecutionOrder(GameFrameOrder.Mower)]
 public sealed class GrassMower : Behaviour
 {
     internal const float RayDrop = 5f;
     internal const float RayLength = 10f;
     const float LowestCut = -1f;
 
+    internal FieldTracker? _fieldTracker;
     [NonSerialized] internal Collider? _collider;
 
-    protected override void Start() => _collider = GetComponent<Collider>();
+    protected override void Start()
+    {
+        _collider = GetComponent<Collider>();
+        if (_fieldTracker == null) DebugLog.Warning($"{DisplayText}: no field tracker; this mower cuts nothing.");
+    }
 
     protected override void LateUpdate()
     {
-        var field = LevelManager.Instance?.CurrentField;
+        var field = _fieldTracker?.CurrentField;
         if (field == null || _collider == null) return;
         Mow(field.Params, _collider, requireHeight: true);
     }

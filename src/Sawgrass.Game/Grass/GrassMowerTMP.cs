@@ -1,10 +1,11 @@
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
-using Sawgrass.Game.Level;
+using Sawgrass.Game.Framework;
 
 namespace Sawgrass.Game.Grass;
 
 /// <summary>Mows every field that was present when it started, with no height rule: for scenes whose fields all exist from the start.</summary>
+[ExecutionOrder(GameFrameOrder.Mower)]
 public sealed class GrassMowerTMP : Behaviour
 {
     [NonSerialized] internal Collider? _collider;

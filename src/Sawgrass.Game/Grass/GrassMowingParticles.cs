@@ -4,22 +4,23 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Rendering;
-using Sawgrass.Game.Level;
-using Sawgrass.Game.Player;
+using Sawgrass.Game.Framework;
 
 namespace Sawgrass.Game.Grass;
 
 /// <summary>Sprays cut grass from the part of the saw's edge that is over standing grass, and tells the character it mows.</summary>
 /// <remarks>
 /// Placed on the saw as a placeholder whose children are the edge points (odd points are the middles of consecutive
-/// triangles: triangle k is points 2k + 1, 2k + 2, 2k). At start the placeholder swaps itself for a copy of the level
-/// manager's spray, which becomes the emitter.
+/// triangles: triangle k is points 2k + 1, 2k + 2, 2k). At start the placeholder swaps itself for a copy of the field
+/// tracker's spray, which becomes the emitter.
 /// </remarks>
+[ExecutionOrder(GameFrameOrder.Spray)]
 public class GrassMowingParticles : Behaviour
 {
     internal float _normalOffset = 10f;
     internal int _particlesPerTriangle = 20;
-    internal CharacterControll? _character;
+    internal FieldTracker? _fieldTracker;
+    internal IGrassWalker? _character;
     internal MeshFilter? _meshFilter;
     internal ParticleSystem?[] _particles = new ParticleSystem?[2];
     internal SceneObject[] _vertexObjects = Array.Empty<SceneObject>();
@@ -50,10 +51,10 @@ public class GrassMowingParticles : Behaviour
 
     void ReplaceWithEmitter()
     {
-        var spray = LevelManager.Instance?.GrassMowingParticle;
+        var spray = _fieldTracker?.GrassMowingParticle;
         if (spray == null)
         {
-            DebugLog.Warning($"{DisplayText}: the level manager has no mowing spray; the saw throws no grass.");
+            DebugLog.Warning($"{DisplayText}: no field tracker with a mowing spray; the saw throws no grass.");
             return;
         }
         var copy = Instantiate(spray.SceneObject, Transform.Parent);
@@ -65,6 +66,7 @@ public class GrassMowingParticles : Behaviour
         particles[0] = copy.GetComponent<ParticleSystem>();
         particles[1] = copy.Transform.ChildCount > 0 ? copy.Transform.GetChild(0).SceneObject.GetComponent<ParticleSystem>() : null;
         var emitter = AddEmitter(copy);
+        emitter._fieldTracker = _fieldTracker;
         emitter._normalOffset = _normalOffset;
         emitter._particlesPerTriangle = _particlesPerTriangle;
         emitter._particles = particles;
@@ -78,7 +80,7 @@ public class GrassMowingParticles : Behaviour
     void SetupEmitter(ParticleSystem own)
     {
         _particles[0] = own;
-        _character = GetComponentInParent<CharacterControll>();
+        _character = GetComponentInParent<IGrassWalker>();
         // The spray's own child emitter sits first; the edge points are the children that carry no particles.
         var points = new List<SceneObject>();
         for (int i = 0; i < Transform.ChildCount; i++)
@@ -151,7 +153,7 @@ public class GrassMowingParticles : Behaviour
     internal virtual bool CheckIsClear(Vector3 position, out Color color)
     {
         color = new Color(0f, 0f, 0f, 0f);
-        var field = LevelManager.Instance?.CurrentField;
+        var field = _fieldTracker?.CurrentField;
         if (field == null || !field.Params.GetIndicesClosestTo(position, ref indicesBuffer)) return false;
         return FirstStanding(field.Params, out color);
     }

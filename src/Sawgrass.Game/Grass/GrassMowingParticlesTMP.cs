@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
-using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.Grass;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
-using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.Grass;
 
@@ -8,10 +7,16 @@ namespace Sawgrass.Game.Grass;
 public sealed class GrassPush : Behaviour
 {
     internal float _radiusThreshold = 0.2f;
+    internal FieldTracker? _fieldTracker;
+
+    protected override void Start()
+    {
+        if (_fieldTracker == null) DebugLog.Warning($"{DisplayText}: no field tracker; the grass does not bend away from it.");
+    }
 
     protected override void Update()
     {
-        var material = LevelManager.Instance?.CurrentField?.Params.grassMaterial;
+        var material = _fieldTracker?.CurrentField?.Params.grassMaterial;
         if (material == null) return;
         var p = Transform.Position;
         material.SetVector("_PushPos", new Vector4(p, _radiusThreshold + Transform.LocalScale.X * 0.5f));

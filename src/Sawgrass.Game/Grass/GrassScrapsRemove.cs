@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Rendering;
-using Sawgrass.Game.Level;
 using Rect = Sawgrass.Engine.Math.Rect;
 
 namespace Sawgrass.Game.Grass;

@@ -1,6 +1,5 @@
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
-using Sawgrass.Game.Player;
 
 namespace Sawgrass.Game.Grass;
 
@@ -13,7 +12,7 @@ public sealed class InGrassTrigger : Behaviour
 
     static void SetOnGrass(Collider other, bool value)
     {
-        var character = other.GetComponent<CharacterControll>();
-        if (character != null) character.OnGrass = value;
+        var walker = other.GetComponent<IGrassWalker>();
+        if (walker != null) walker.OnGrass = value;
     }
 }

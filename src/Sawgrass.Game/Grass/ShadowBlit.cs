@@ -2,7 +2,6 @@ using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
-using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.Grass;
 

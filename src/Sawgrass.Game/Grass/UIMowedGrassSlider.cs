@@ -2,23 +2,29 @@ using System.Collections;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.UI;
-using Sawgrass.Game.Level;
+using Sawgrass.Game.Framework;
 
 namespace Sawgrass.Game.Grass;
 
 /// <summary>A HUD bar of the share already mowed; after a completion it stays full, then empties smoothly for the next field.</summary>
+[ExecutionOrder(GameFrameOrder.Hud)]
 public sealed class UIMowedGrassSlider : Behaviour
 {
     internal float _delayDuration = 1f;
+    internal FieldTracker? _fieldTracker;
     [NonSerialized] internal ProgressBar? _slider;
     [NonSerialized] internal bool _isTransition;
 
-    protected override void Start() => _slider = GetComponentInChildren<ProgressBar>(true);
+    protected override void Start()
+    {
+        _slider = GetComponentInChildren<ProgressBar>(true);
+        if (_fieldTracker == null) DebugLog.Warning($"{DisplayText}: no field tracker; the bar only shows completions.");
+    }
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (_isTransition || _slider == null) return;
-        var field = LevelManager.Instance?.CurrentField;
+        var field = _fieldTracker?.CurrentField;
         if (field != null) _slider.Value = 1f - field.GrassLeft;
     }
 

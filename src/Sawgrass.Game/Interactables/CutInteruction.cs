@@ -4,12 +4,13 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Game.Framework;
+using Sawgrass.Game.Grass;
 
 namespace Sawgrass.Game.Interactables;
 
 /// <summary>A fence plank or similar piece the saw knocks loose; the loose part tumbles, then sinks out of sight.</summary>
 /// <remarks>The field generator calls <see cref="Setup"/> once, arms and disarms it, and <see cref="Restore"/>s it when the field is reused.</remarks>
-public sealed class CutInteruction : Behaviour
+public sealed class CutInteruction : Behaviour, IFieldObstacle
 {
     const float TumbleSeconds = 2f;
     const float SinkSeconds = 3f;
@@ -31,6 +32,8 @@ public sealed class CutInteruction : Behaviour
 
     /// <summary>True while the obstacle can be cut.</summary>
     public bool IsArmed => _collider != null && _collider.Enabled;
+
+    bool IFieldObstacle.WaitsForField => Type == InteructionType.Fence;
 
     public void Setup()
     {

@@ -4,10 +4,8 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
-using Sawgrass.Engine.UI;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Level;
-using Sawgrass.Game.UI;
 using Plane = Sawgrass.Engine.Math.Plane;
 
 namespace Sawgrass.Game.Interactables;

@@ -3,7 +3,6 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Framework;
-using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Level;
 

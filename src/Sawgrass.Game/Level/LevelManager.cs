@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
-using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
@@ -13,10 +12,11 @@ namespace Sawgrass.Game.Level;
 
 /// <summary>The level hub: builds the endless chain of fields, tracks the current one, detects its completion and recycles sectors.</summary>
 /// <remarks>
-/// Ten sector copies are made at start-up and reused in a ring; at most five lie on the ground. It starts before the
-/// components that read it. The wallet and saved progress live in the other half of this class.
+/// Ten sector copies are made at start-up and reused in a ring; at most five lie on the ground. It counts the grass late
+/// in the frame, after the mower, and so starts after most components; it tells the grass side which field is current
+/// through the field tracker. The wallet and saved progress live in the other half of this class.
 /// </remarks>
-[ExecutionOrder(-100)]
+[ExecutionOrder(GameFrameOrder.GrassCount)]
 public sealed partial class LevelManager : Singleton<LevelManager>
 {
     const int SectorCopies = 10;
@@ -24,16 +24,12 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     const int SalesmanEvery = 10;
     const int ColoursPerTexturedField = 3;
     const int MinStandingCells = 5;
-    /// <summary>How far an entry border moves back along −x when it closes the field behind the player.</summary>
-    internal const float EntryBorderShift = 7.1f;
     static readonly Vector3 PoolOffset = new(0f, 100f, 0f);
 
     internal bool _startNewGame;
     internal bool _illustrationsOnly;
     public float AdTimer = 30f;
     public float LevelTimer;
-    public int CurrentFieldIndex;
-    public ParticleSystem? GrassMowingParticle;
     public bool IsTimersFrozen;
     public bool IsTrafficBusy;
     public Texture2D? ClearTexture;
@@ -51,6 +47,20 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     internal List<Color[]> _fieldColorsList = new();
     internal Countdown _colorFieldsCountdown = new(ColoursPerTexturedField);
     internal int _colorIndex;
+    internal FieldTracker? _fieldTracker;
+    int _currentFieldIndex;
+
+    /// <summary>Index of the current field in the chain: the number of fields completed since the game was started.</summary>
+    /// <remarks>Setting it tells the field tracker, so the grass side follows at once.</remarks>
+    public int CurrentFieldIndex
+    {
+        get => _currentFieldIndex;
+        set
+        {
+            _currentFieldIndex = value;
+            PublishCurrentField();
+        }
+    }
 
     /// <summary>The current field's record; null before the chain is built.</summary>
     public FieldData? CurrentField => FieldAt(CurrentFieldIndex)?.Field;
@@ -104,13 +114,16 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         ClearTexture = new Texture2D(FieldParams.TEXTURE_SIZE, FieldParams.TEXTURE_SIZE) { Name = "ClearTexture" };
         ClearTexture.Fill(Color.Gray);
         ClearTexture.Apply();
+        if (_fieldTracker != null) _fieldTracker.ClearTexture = ClearTexture;
 
         if (_sectorTemplatesList.Count == 0 || _salesmanSectorTemplate == null || _fieldColors.Length == 0)
         {
             DebugLog.Warning("LevelManager: sector templates, the salesman template and at least one field colour are needed; no fields are built.");
             return;
         }
+        if (_fieldTracker == null) DebugLog.Warning("LevelManager: no field tracker; the saw, the spray and the grass bars see no field.");
         RandomSectors();
+        PublishCurrentField();
         var current = FieldAt(CurrentFieldIndex)!;
         SetCameraActive(current, true);
         SetShadowUpdate(current, true);
@@ -143,10 +156,10 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         {
             var g = _fieldsPool[0];
             if (i > 0 && IsCrossroadLevel(i + CurrentFieldIndex + _savedLevel + 1)) p = InsertCrossroad(p);
-            g.Generate(NextFieldColors());
+            g.Generate(NextFieldColors(), GetTextureIndex());
             if (i == 0)
             {
-                ShiftEntryBorder(g, -EntryBorderShift);
+                ShiftEntryBorder(g, -GrassGenerator.EntryBorderShift);
                 g.HideFence();
             }
             if (i <= 1) g.LOD?.SetLevel(0);
@@ -162,7 +175,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         {
             // Placeholder colours: the field is re-dressed when it is placed.
             g.Generate(_fieldColorsList[GameRandom.Range(0, _fieldColorsList.Count)]);
-            ShiftEntryBorder(g, -EntryBorderShift);
+            ShiftEntryBorder(g, -GrassGenerator.EntryBorderShift);
             SectorOf(g)!.SetActive(false);
         }
     }
@@ -254,7 +267,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         if (_movingToNextLevel.IsAlive()) _movingToNextLevel!.Raise();
         var current = FieldAt(CurrentFieldIndex)!;
         SetBorderActive(current, 0, true);
-        ShiftEntryBorder(current, -EntryBorderShift);
+        ShiftEntryBorder(current, -GrassGenerator.EntryBorderShift);
         UpdateQueue();
     }
 
@@ -284,7 +297,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         root.Transform.Position = p;
         var colors = NextFieldColors();
         if (colors != null) g.ResetGrass(colors);
-        else g.ResetGrass();
+        else g.ResetGrass(GetTextureIndex());
         root.SetActive(true);
         if (g.GrassAndShadowUpdate.IsAlive())
         {
@@ -293,6 +306,13 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         }
         _fields.Add(g);
         _fieldsPool.RemoveAt(0);
+        // A chain that had run out ahead of the current index has a current field again.
+        PublishCurrentField();
+    }
+
+    void PublishCurrentField()
+    {
+        if (_fieldTracker != null) _fieldTracker.CurrentField = CurrentField;
     }
 
     GrassGenerator? FieldAt(int index) => index >= 0 && index < _fields.Count ? _fields[index] : null;

@@ -5,12 +5,14 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Platform;
-using Sawgrass.Game.Level;
+using Sawgrass.Game.Framework;
+using Sawgrass.Game.Grass;
 
 namespace Sawgrass.Game.Player;
 
 /// <summary>The player character: walks where the input steers, carries the growing saw, or rides the mower.</summary>
-public sealed class CharacterControll : Behaviour
+[ExecutionOrder(GameFrameOrder.Character)]
+public sealed class CharacterControll : Behaviour, IGrassWalker
 {
     const float ZeroSqrLength = 1e-10f;
     const float MountedRotationSpeed = 4f;
@@ -19,8 +21,8 @@ public sealed class CharacterControll : Behaviour
     public Vector3 TargetDirection;
     public bool IsMount;
     public AudioSource? AudioSource;
-    public bool OnGrass;
-    public bool IsMowing;
+    public bool OnGrass { get; set; }
+    public bool IsMowing { get; set; }
 
     internal SceneObject?[] _grassCutters = new SceneObject?[2];
     internal MovmentParams _movmentParams;
@@ -34,8 +36,8 @@ public sealed class CharacterControll : Behaviour
     internal MovmentParams _defualtMovementParams;
     internal float _sawScaleValue = 1f;
     internal float _lastGrassLeft = 1f;
-    // Looked up, not made: a scene without fields (a menu, a test) must not conjure a level manager.
-    [NonSerialized] LevelManager? _levelManager;
+    // The current field's share of grass left is what grows the saw; without a tracker the saw keeps its size.
+    internal FieldTracker? _fieldTracker;
 
     /// <summary>Footstep notification from the walk animation, with <see cref="OnGrass"/>; the sound players listen here.</summary>
     public readonly CallbackList<bool> OnStep = new();
@@ -88,15 +90,14 @@ public sealed class CharacterControll : Behaviour
         _sawsDefualtScale = new Vector3[_saws.Length];
         for (int i = 0; i < _saws.Length; i++)
             _sawsDefualtScale[i] = _saws[i]?.Transform.LocalScale ?? Vector3.One;
-        _levelManager = SceneManager.FindObjectOfType<LevelManager>();
-        _lastGrassLeft = _levelManager?.CurrentField?.GrassLeft ?? 1f;
+        _lastGrassLeft = _fieldTracker?.CurrentField?.GrassLeft ?? 1f;
     }
 
     protected override void Update()
     {
         float dt = GameTime.DeltaTime;
-        // Without a current field (between scenes) nothing is cut, so the saw keeps its size.
-        UpdateSawScale(_levelManager.IsAlive() ? _levelManager!.CurrentField?.GrassLeft ?? _lastGrassLeft : _lastGrassLeft, dt);
+        // Without a current field (before the chain is built) nothing is cut, so the saw keeps its size.
+        UpdateSawScale(_fieldTracker?.CurrentField?.GrassLeft ?? _lastGrassLeft, dt);
         Speed = TargetDirection.Length();
         if (TargetDirection.LengthSquared() >= ZeroSqrLength)
         {

@@ -4,12 +4,13 @@ using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
-using Sawgrass.Game.UI;
+using Sawgrass.Game.Framework;
 using EngineInput = Sawgrass.Engine.Input.Input;
 
 namespace Sawgrass.Game.Player;
 
 /// <summary>On the camera rig: turns a drag into the character's steering and moves the rig after the character.</summary>
+[ExecutionOrder(GameFrameOrder.Input)]
 public sealed class PlayerInput : Behaviour
 {
     const int MousePointer = -1;

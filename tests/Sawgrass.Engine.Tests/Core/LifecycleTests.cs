@@ -181,8 +181,11 @@ public class LifecycleTests
     [ExecutionOrder(-100)]
     public sealed class EarlyRecorder : CallRecorder;
 
-    [Fact]
-    public void ExecutionOrder_RunsLowerFirst_ThenCreationOrder()
+    [Theory]
+    [InlineData("Start")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void ExecutionOrder_RunsLowerFirst_ThenCreationOrder(string phase)
     {
         using var rt = new Runtime(1);
         rt.MakeCurrent();
@@ -197,8 +200,8 @@ public class LifecycleTests
         journal.Clear();
         rt.Tick(Frame);
 
-        var updates = journal.Where(s => s.EndsWith(".Update")).ToArray();
-        Assert.Equal(["early.Update", "first.Update", "second.Update"], updates);
+        var calls = journal.Where(s => s.EndsWith("." + phase)).ToArray();
+        Assert.Equal(["early." + phase, "first." + phase, "second." + phase], calls);
     }
 
     [Fact]

@@ -17,10 +17,10 @@ public class AutoplayBotTests
         {
             Test.Load("Autoplay", _ =>
             {
-                Manager = HandFields.Build(patches);
-                Parts = PlayerContent.Build(new GameSceneContext(), new Vector3(2f, 0f, 2f));
-                Manager.GrassMowingParticle = Parts.MowingSpray;
-            });
+                var ctx = new GameSceneContext();
+                Manager = HandFields.Build(ctx.Fields, patches);
+                Parts = PlayerContent.Build(ctx, new Vector3(2f, 0f, 2f));
+                            });
             Input = new AutoplayInput(Test.Input);
             Host = new EngineHost(Test.Runtime, Test.Backends with { Input = Input }) { FixedDeltaTime = 1f / 60f };
             Host.RunFrame();

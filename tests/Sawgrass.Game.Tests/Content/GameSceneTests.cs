@@ -2,8 +2,11 @@ using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.Platform;
+using Sawgrass.Engine.UI;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
+using Sawgrass.Game.Grass;
+using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Tests.Content;
 
@@ -34,6 +37,68 @@ public class GameSceneTests
 
         using var resumed = new GameSession(newGame: false, store);
         Assert.Equal(2, resumed.Parts.Level.Manager.Level);
+    }
+
+    [Fact]
+    public void Frame_InWhichTheDragBegins_MovesTheCharacterAlongIt()
+    {
+        using var game = new GameSession(newGame: true);
+        var character = game.Parts.Player.Character;
+        game.Input.Finger = game.Press;
+        game.Host.RunFrame();
+        var before = character.Transform.Position;
+        Assert.Equal(Vector3.Zero, character.TargetDirection);
+
+        game.Input.Finger = game.DragUp;
+        game.Host.RunFrame();
+
+        // Screen up is the view's diagonal, world (1, 0, 1), which the character already faces.
+        var step = character.Transform.Position - before;
+        Assert.True(step.Length() > 0.05f, $"the character moved {step.Length()} m in the frame its steering began");
+        Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(step), Vector3.Normalize(new Vector3(1f, 0f, 1f))), 3);
+    }
+
+    [Fact]
+    public void Frame_InWhichTheSawCuts_TheCountAndBothGrassBarsShowThatFramesCut()
+    {
+        using var game = new GameSession(newGame: true);
+        var field = game.Parts.Level.Manager.CurrentField!;
+        var left = SceneManager.FindObjectOfType<UIGrassLeft>()!.GetComponent<ProgressBar>()!;
+        var mowed = SceneManager.FindObjectOfType<UIMowedGrassSlider>()!.GetComponent<ProgressBar>()!;
+        int standing = field.Params.CountStanding();
+        game.Input.Finger = game.Press;
+        int cuttingFrames = 0;
+        for (int frame = 0; frame < 180 && cuttingFrames < 5; frame++)
+        {
+            game.Host.RunFrame();
+            game.Input.Finger = game.DragUp;
+            int now = field.Params.CountStanding();
+            if (now == standing) continue;
+            standing = now;
+            cuttingFrames++;
+            float share = (float)now / field.InitialGrassCount;
+            Assert.Equal(share, field.GrassLeft);
+            Assert.Equal(share, left.Value);
+            Assert.Equal(1f - share, mowed.Value);
+        }
+        Assert.Equal(5, cuttingFrames);
+    }
+
+    [Fact]
+    public void FirstFrame_OfAResumedGame_ShowsTheSavedLevelAndTheFirstCountWithoutErrors()
+    {
+        // The level manager counts late, so it starts after the HUD and the character that read it.
+        var store = PreferenceStore.InMemory();
+        store.SetInt("Version", 1003);
+        store.SetInt("Level", 4);
+        using var game = new GameSession(newGame: false, store);
+
+        var counter = game.Parts.Hud.LevelCounter.GetComponent<UICollectableCounter>()!;
+        Assert.Equal(UICollectableCounter.LevelPrefix + "5", counter.LevelText!.Text);
+        float left = game.Parts.Level.Manager.CurrentField!.GrassLeft;
+        Assert.Equal(left, SceneManager.FindObjectOfType<UIGrassLeft>()!.GetComponent<ProgressBar>()!.Value);
+        Assert.Equal(1f - left, SceneManager.FindObjectOfType<UIMowedGrassSlider>()!.GetComponent<ProgressBar>()!.Value);
+        Assert.DoesNotContain(DebugLog.Snapshot(), e => e.Level == LogLevel.Error);
     }
 
     [Fact]

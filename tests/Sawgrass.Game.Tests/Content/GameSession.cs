@@ -23,6 +23,12 @@ sealed class GameSession : IDisposable
     public EngineHost Host { get; }
     public GameSceneParts Parts { get; private set; } = null!;
 
+    /// <summary>Where a finger comes down: the lower middle of the screen, clear of the HUD.</summary>
+    public System.Numerics.Vector2 Press => new(Input.ScreenSize.X * 0.5f, Input.ScreenSize.Y * 0.3f);
+
+    /// <summary>A finger dragged a stick's length up the screen from <see cref="Press"/>.</summary>
+    public System.Numerics.Vector2 DragUp => Press + new System.Numerics.Vector2(0f, 90f);
+
     public void Tick(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Host.RunFrame();

@@ -3,27 +3,16 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Game.Content.Audio;
 using Sawgrass.Game.Framework;
-using Sawgrass.Game.Player;
 
 namespace Sawgrass.Game.Tests.Framework;
 
 public class LevelSoundsHandlerTests
 {
-    static CharacterControll Character()
-    {
-        var obj = new SceneObject("Character");
-        var character = obj.AddComponent<CharacterControll>();
-        var source = obj.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        character.AudioSource = source;
-        return character;
-    }
-
     [Fact]
     public void Raise_WithTwoItemsOnTheChannel_PlaysOneClipOfEachOnTheCharacterSource()
     {
         using var f = new SoundFixture();
-        var character = Character();
+        var source = SoundFixture.Source("Character");
         var completed = DataAsset.Create<VoidEvent>("FieldCompleted");
         var collected = DataAsset.Create<VoidEvent>("Collected");
         var fanfare = SoundFixture.Data("Fanfare", randomly: false, "Fanfare");
@@ -31,7 +20,7 @@ public class LevelSoundsHandlerTests
         var chime = SoundFixture.Data("Chime", randomly: false, "Chime");
         chime._volume = 0.5f;
         var crack = SoundFixture.Data("Crack", randomly: false, "Crack");
-        AudioContent.BuildLevelSounds([(completed, fanfare), (completed, chime), (collected, crack)]);
+        AudioContent.BuildLevelSounds([(completed, fanfare), (completed, chime), (collected, crack)], source);
         f.Host.Tick();
 
         completed.Raise();
@@ -40,17 +29,17 @@ public class LevelSoundsHandlerTests
         Assert.Equal(0.8f, f.Audio.Voices.Single(v => v.Clip.Name == "Fanfare").Volume, 5);
         Assert.Equal(0.5f, f.Audio.Voices.Single(v => v.Clip.Name == "Chime").Volume, 5);
         Assert.Null(f.Audio.Voices.First().Position);
-        Assert.True(character.AudioSource!.IsPlaying);
+        Assert.True(source.IsPlaying);
     }
 
     [Fact]
     public void Raise_SoundOff_StartsNoVoiceAndMutesTheSource()
     {
         using var f = new SoundFixture();
-        var character = Character();
+        var source = SoundFixture.Source("Character");
         var channel = DataAsset.Create<VoidEvent>("Collected");
         var chime = SoundFixture.Data("Chime", randomly: false, "A", "B");
-        AudioContent.BuildLevelSounds([(channel, chime)]);
+        AudioContent.BuildLevelSounds([(channel, chime)], source);
         f.Host.Tick();
         SoundFixture.SoundOff(true);
 
@@ -59,7 +48,7 @@ public class LevelSoundsHandlerTests
         channel.Raise();
 
         Assert.Equal(0, f.Audio.StartedCount);
-        Assert.Equal(0f, character.AudioSource!.Volume);
+        Assert.Equal(0f, source.Volume);
         Assert.Equal(0, chime._index); // advanced twice over two clips
     }
 
@@ -67,11 +56,10 @@ public class LevelSoundsHandlerTests
     public void Raise_SoundBackOn_PlaysAtTheItemVolumeAgain()
     {
         using var f = new SoundFixture();
-        Character();
         var channel = DataAsset.Create<VoidEvent>("Collected");
         var chime = SoundFixture.Data("Chime", randomly: false, "A");
         chime._volume = 0.7f;
-        AudioContent.BuildLevelSounds([(channel, chime)]);
+        AudioContent.BuildLevelSounds([(channel, chime)], SoundFixture.Source("Character"));
         f.Host.Tick();
         SoundFixture.SoundOff(true);
         channel.Raise();
@@ -83,16 +71,20 @@ public class LevelSoundsHandlerTests
         Assert.Equal(0.7f, Assert.Single(f.Audio.Voices).Volume, 5);
     }
 
-    [Fact]
-    public void Raise_WithoutCharacter_PlaysAtTheMainCamera()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Raise_WithoutTheCharacterSource_PlaysAtTheMainCamera(bool sourceDestroyed)
     {
         using var f = new SoundFixture();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.IsMain = true;
         camera.Transform.Position = new(1f, 10f, -5f);
+        var source = sourceDestroyed ? SoundFixture.Source("Character") : null;
         var channel = DataAsset.Create<VoidEvent>("Collected");
-        AudioContent.BuildLevelSounds([(channel, SoundFixture.Data("Chime", randomly: false, "A"))]);
+        AudioContent.BuildLevelSounds([(channel, SoundFixture.Data("Chime", randomly: false, "A"))], source);
         f.Host.Tick();
+        if (source != null) EngineObject.DestroyImmediate(source.SceneObject);
 
         channel.Raise();
 
@@ -103,9 +95,8 @@ public class LevelSoundsHandlerTests
     public void Start_ItemWithoutChannel_WarnsAndKeepsTheOthers()
     {
         using var f = new SoundFixture();
-        Character();
         var channel = DataAsset.Create<VoidEvent>("Collected");
-        var handler = AudioContent.BuildLevelSounds([(channel, SoundFixture.Data("Chime", randomly: false, "A"))]);
+        var handler = AudioContent.BuildLevelSounds([(channel, SoundFixture.Data("Chime", randomly: false, "A"))], SoundFixture.Source("Character"));
         handler.audioItems = [new AudioItem(), handler.audioItems[0]];
         f.Host.Tick();
 
@@ -119,9 +110,8 @@ public class LevelSoundsHandlerTests
     public void Raise_AfterHandlerDisabled_PlaysNothing()
     {
         using var f = new SoundFixture();
-        Character();
         var channel = DataAsset.Create<VoidEvent>("Collected");
-        var handler = AudioContent.BuildLevelSounds([(channel, SoundFixture.Data("Chime", randomly: false, "A"))]);
+        var handler = AudioContent.BuildLevelSounds([(channel, SoundFixture.Data("Chime", randomly: false, "A"))], SoundFixture.Source("Character"));
         f.Host.Tick();
 
         handler.SceneObject.SetActive(false);
@@ -134,10 +124,9 @@ public class LevelSoundsHandlerTests
     public void Raise_OnAValuedChannelThroughAsVoid_PlaysItsSoundOncePerRaise()
     {
         using var f = new SoundFixture();
-        Character();
         var completed = DataAsset.Create<IntEvent>("FieldCompleted");
         var fanfare = SoundFixture.Data("Fanfare", randomly: false, "Fanfare");
-        AudioContent.BuildLevelSounds([(AudioContent.AsVoid(completed), fanfare)]);
+        AudioContent.BuildLevelSounds([(AudioContent.AsVoid(completed), fanfare)], SoundFixture.Source("Character"));
         f.Host.Tick();
 
         completed.Raise(4);

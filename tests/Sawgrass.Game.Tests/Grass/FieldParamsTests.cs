@@ -130,7 +130,7 @@ public class FieldParamsTests : IDisposable
         Assert.Equal(20 * 128, grassCount);
         Assert.Equal(1f, _mask.grassMask[5]);
         Assert.Equal(0f, _mask.grassMask[15]);
-        _mask.ResetField(out int t);
+        _mask.ResetField(0, out int t);
         Assert.Equal(1, t);
         Assert.Equal(new Color(0f, 1f, 0f, 1f), _mask.grassColors[15]);
         Assert.Equal(0f, _mask.grassColors[25].A);
@@ -166,8 +166,27 @@ public class FieldParamsTests : IDisposable
     public void ResetField_WithoutAColourTexture_WarnsAndUsesTheShape()
     {
         _mask.CacheTextures([LevelFixture.Shape((_, _) => 1f)], out _);
-        _mask.ResetField(out int t);
+        _mask.ResetField(0, out int t);
         Assert.Equal(0, t);
         Assert.True(DebugLog.Contains(LogLevel.Warning, "no colour texture"));
+    }
+
+    [Theory]
+    [InlineData(0, 1, false)]
+    [InlineData(1, 2, false)]
+    [InlineData(2, 1, false)]
+    [InlineData(5, 2, false)]
+    [InlineData(-3, 1, true)]
+    public void ResetField_TextureIndex_WrapsOverTheColourTextures(int textureIndex, int entry, bool warns)
+    {
+        DebugLog.Clear();
+        Color red = new(1f, 0f, 0f), blue = new(0f, 0f, 1f);
+        _mask.CacheTextures([LevelFixture.Shape((_, _) => 1f), LevelFixture.Filled(red), LevelFixture.Filled(blue)], out _);
+
+        _mask.ResetField(textureIndex, out int t);
+
+        Assert.Equal(entry, t);
+        Assert.Equal(entry == 1 ? red : blue, _mask.grassColors[77]);
+        Assert.Equal(warns, DebugLog.Contains(LogLevel.Warning, "negative"));
     }
 }

@@ -7,7 +7,7 @@ using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
-using Sawgrass.Game.Level;
+using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Tests.Level;
 
 namespace Sawgrass.Game.Tests.Grass;
@@ -153,13 +153,13 @@ public class GrassComponentsTests
         Assert.All(groups, group => Assert.False(group.ActiveSelf));
         g.EnableFence();
 
-        g.ResetGrass();
+        g.ResetGrass(0);
         Assert.All(groups, group => Assert.True(group.ActiveSelf));
         Assert.False(g._isFenceInactive);
-        Assert.All(g._fences, fence => Assert.True(fence.IsArmed));
+        Assert.All(g._fences.Cast<CutInteruction>(), fence => Assert.True(fence.IsArmed));
 
         g.ResetGrass(Enumerable.Repeat(Color.White, FieldParams.CellCount).ToArray());
-        Assert.All(g._fences, fence => Assert.False(fence.IsArmed));
+        Assert.All(g._fences.Cast<CutInteruction>(), fence => Assert.False(fence.IsArmed));
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public class GrassComponentsTests
         entry.SceneObject.SetActive(false);
         g.Borders[1].SceneObject.SetActive(false);
 
-        g.ResetGrass();
+        g.ResetGrass(0);
 
         Assert.Equal(start.X, entry.Transform.Position.X, 4);
         Assert.True(entry.SceneObject.ActiveSelf && g.Borders[1].SceneObject.ActiveSelf);
@@ -222,7 +222,7 @@ public class GrassComponentsTests
         mowerObject.Transform.Position = new Vector3(20f, 0f, 20f);
         mowerObject.AddComponent<BoxCollider>().Size = new Vector3(6f, 1f, 6f);
         mowerObject.GetComponent<BoxCollider>()!.IsTrigger = true;
-        mowerObject.AddComponent<GrassMower>();
+        mowerObject.AddComponent<GrassMower>()._fieldTracker = f.Fields;
         f.Host.Tick(2);
 
         var mask = f.Manager.CurrentField!.Params;
@@ -254,6 +254,7 @@ public class GrassComponentsTests
         area.Size = new Vector3(3f, 1f, 3f);
         area.IsTrigger = true;
         var mower = mowerObject.AddComponent<GrassMower>();
+        mower._fieldTracker = f.Fields;
         f.Host.Tick(2);
         var mask = f.Manager.CurrentField!.Params;
         Assert.All(mask.grassColors, c => Assert.Equal(1f, c.A));
@@ -323,6 +324,7 @@ public class GrassComponentsTests
         var barObject = new SceneObject("Bar");
         var bar = barObject.AddComponent<ProgressBar>();
         var slider = barObject.AddComponent<UIMowedGrassSlider>();
+        slider._fieldTracker = f.Fields;
         slider._delayDuration = 0.5f;
         var mask = f.Manager.CurrentField!.Params.grassColors;
         for (int i = 0; i < mask.Length / 4; i++) mask[i] = mask[i].WithAlpha(0f);
@@ -345,11 +347,38 @@ public class GrassComponentsTests
     {
         using var f = new LevelFixture();
         var bar = new SceneObject("Bar").AddComponent<ProgressBar>();
-        bar.SceneObject.AddComponent<UIGrassLeft>();
+        bar.SceneObject.AddComponent<UIGrassLeft>()._fieldTracker = f.Fields;
         var mask = f.Manager.CurrentField!.Params.grassColors;
         for (int i = 0; i < mask.Length / 2; i++) mask[i] = mask[i].WithAlpha(0f);
         f.Host.Tick(2);
         Assert.Equal(0.5f, bar.Value, 3);
+    }
+
+    [Theory]
+    [InlineData(typeof(GrassMower))]
+    [InlineData(typeof(GrassPush))]
+    [InlineData(typeof(UIGrassLeft))]
+    [InlineData(typeof(UIMowedGrassSlider))]
+    public void WithoutAFieldTracker_WarnsOnceAndLeavesFieldAndBarAlone(Type component)
+    {
+        using var f = new LevelFixture();
+        // A saw-layer box with a bar: every one of these would act on it, given a field.
+        var obj = new SceneObject("Saw") { Layer = GameLayers.Saw };
+        obj.Transform.Position = new Vector3(20f, 0.1f, 20f);
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector3(3f, 0.2f, 3f);
+        box.IsTrigger = true;
+        var bar = obj.AddComponent<ProgressBar>();
+        bar.Value = 0.5f;
+        obj.AddComponent(component);
+
+        f.Host.Tick(3);
+
+        var p = f.Manager.CurrentField!.Params;
+        Assert.All(p.grassColors, c => Assert.Equal(1f, c.A));
+        Assert.Equal(0.5f, bar.Value);
+        Assert.Equal(Vector4.Zero, p.grassMaterial!.GetVector("_PushPos"));
+        Assert.Single(DebugLog.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("no field tracker"));
     }
 
     [Fact]
@@ -379,7 +408,7 @@ public class GrassComponentsTests
         var saw = new SceneObject("Saw");
         saw.Transform.Position = new Vector3(3f, 0.2f, 4f);
         saw.Transform.LocalScale = new Vector3(2f, 1f, 2f);
-        saw.AddComponent<GrassPush>();
+        saw.AddComponent<GrassPush>()._fieldTracker = f.Fields;
         f.Host.Tick();
         Assert.Equal(new Vector4(3f, 0.2f, 4f, 1.2f), f.Manager.CurrentField!.Params.grassMaterial!.GetVector("_PushPos"));
         Assert.Equal(Vector4.Zero, f.Manager.NextField!.Params.grassMaterial!.GetVector("_PushPos"));

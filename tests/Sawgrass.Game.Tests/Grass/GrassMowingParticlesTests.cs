@@ -17,10 +17,10 @@ public class GrassMowingParticlesTests
         {
             Host.Load("Spray", _ =>
             {
-                Manager = HandFields.Build((from, to));
-                Parts = PlayerContent.Build(new GameSceneContext(), spawn);
-                Manager.GrassMowingParticle = Parts.MowingSpray;
-            });
+                var ctx = new GameSceneContext();
+                Manager = HandFields.Build(ctx.Fields, (from, to));
+                Parts = PlayerContent.Build(ctx, spawn);
+                            });
             Host.Tick(2);
             Spray = Parts.Character.Saw!.GetComponentInChildren<GrassMowingParticles>()!;
             Parts.Character.Saw!.GetComponent<GrassMower>()!.Enabled = false;

@@ -181,7 +181,7 @@ public class GrassScrapsInGameTests
         // Retired and placed again ahead the way the level manager does it.
         var sector = next.Transform.Parent!.SceneObject;
         sector.SetActive(false);
-        next.ResetGrass();
+        next.ResetGrass(textureIndex: 0);
         sector.SetActive(true);
         Assert.True(mask.grassColors[cell].A > 0f);
         f.Look("away", mask.GetPosition(cell));

@@ -20,8 +20,9 @@ public class GrassScrapsRemoveTests
         {
             Host.Load("Scraps", _ =>
             {
-                Manager = HandFields.Build((0, 0));
-                Parts = PlayerContent.Build(new GameSceneContext(), new Vector3(5f, 0f, 0f));
+                var ctx = new GameSceneContext();
+                Manager = HandFields.Build(ctx.Fields, (0, 0));
+                Parts = PlayerContent.Build(ctx, new Vector3(5f, 0f, 0f));
                 var generator = Manager._fields[0];
                 Scraps = generator.SceneObject.AddComponent<GrassScrapsRemove>();
                 Scraps._isScrapsCount = 5;

@@ -7,15 +7,17 @@ using Sawgrass.Game.Level;
 namespace Sawgrass.Game.Tests.Grass;
 
 /// <summary>Fields laid out by hand for player-side tests: a level manager whose chain is sectors with a filled mask.</summary>
+/// <remarks>The manager's field tracker (shared with whatever the test builds) follows its current field from the start.</remarks>
 static class HandFields
 {
     public static readonly Color GrassColor = new(0.3f, 0.8f, 0.25f, 1f);
 
     /// <summary>A level manager and one sector per entry, 40 m apart along x; each grows grass on the given cell square.</summary>
     /// <remarks>Call inside a scene builder, before the character exists or after; the manager finds it at start.</remarks>
-    public static LevelManager Build(params (int From, int To)[] patches)
+    public static LevelManager Build(FieldTracker fields, params (int From, int To)[] patches)
     {
         var manager = new SceneObject("LevelManager").AddComponent<LevelManager>();
+        manager._fieldTracker = fields;
         for (int s = 0; s < patches.Length; s++)
         {
             var sector = new SceneObject("Sector" + s);
@@ -25,6 +27,7 @@ static class HandFields
             generator.Field = Field(generator.Transform, patches[s].From, patches[s].To);
             manager._fields.Add(generator);
         }
+        manager.CurrentFieldIndex = 0;
         return manager;
     }
 

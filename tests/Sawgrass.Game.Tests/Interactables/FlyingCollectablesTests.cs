@@ -1,8 +1,8 @@
-using Sawgrass.Game.Framework;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Framework;
 using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Level;
 using Sawgrass.Game.Tests.UI;

@@ -22,6 +22,7 @@ sealed class LevelFixture : IDisposable
     public static readonly Color TextureColor = new(1f, 0f, 1f);
 
     public readonly TestHost Host;
+    public readonly FieldTracker Fields;
     public readonly List<int> Completed = new();
     public readonly List<Vector3> Crossroads = new();
     public int Moves;
@@ -38,6 +39,7 @@ sealed class LevelFixture : IDisposable
             Host.Preferences.SetInt("Version", 1003);
             Host.Preferences.SetInt("Level", b);
         }
+        Fields = DataAsset.Create<FieldTracker>("FieldTracker");
         var textures = new[] { Shape(shape ?? ((_, _) => 1f)), Filled(TextureColor) };
         Host.Load("Level", _ =>
         {
@@ -60,8 +62,10 @@ sealed class LevelFixture : IDisposable
             Manager._crossroadReplace = crossroad;
             Manager._crossroadObject = Crossroad;
             Manager._fieldColors = FieldColors;
-            Manager._sectorTemplatesList = [Sector("Sector A", textures), Sector("Sector B", textures), Sector("Sector C", textures)];
-            Manager._salesmanSectorTemplate = Sector("Salesman", textures);
+            Manager._sectorTemplatesList = [Sector("Sector A", textures, fields: Fields), Sector("Sector B", textures, fields: Fields),
+                Sector("Sector C", textures, fields: Fields)];
+            Manager._salesmanSectorTemplate = Sector("Salesman", textures, fields: Fields);
+            Manager._fieldTracker = Fields;
             configure?.Invoke(Manager);
             managerObject.SetActive(true);
         });
@@ -85,7 +89,7 @@ sealed class LevelFixture : IDisposable
     }
 
     /// <summary>A sector like the game's: ground on the root, exit anchor, generator with camera, two borders, two fence groups.</summary>
-    public static Template Sector(string name, Texture2D[] textures, int planksPerGroup = 2)
+    public static Template Sector(string name, Texture2D[] textures, int planksPerGroup = 2, FieldTracker? fields = null)
     {
         var template = new Template(name);
         var root = template.Root;
@@ -102,6 +106,7 @@ sealed class LevelFixture : IDisposable
         generator._grassTextures = textures;
         generator._grassMaterial = new Material(Shader.Unlit, "Grass");
         generator._shadowMaterial = new Material(Shader.Unlit, "Shadow");
+        generator._fieldTracker = fields;
         var camera = new SceneObject("FieldCamera", grass.Transform);
         camera.AddComponent<Camera>();
         camera.SetActive(false);

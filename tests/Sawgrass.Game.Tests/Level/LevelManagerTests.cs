@@ -1,5 +1,7 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Math;
+using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Level;
 using Sawgrass.Game.Shop;
 
@@ -146,7 +148,7 @@ public class LevelManagerTests
         Assert.True(first.FieldCamera!.SceneObject.ActiveSelf);
         Assert.True(first.GrassAndShadowUpdate!.Enabled);
         Assert.False(first._fences[0].Transform.Parent!.Parent!.SceneObject.ActiveSelf);
-        Assert.All(second._fences, fence => Assert.False(fence.IsArmed));
+        Assert.All(second._fences.Cast<CutInteruction>(), fence => Assert.False(fence.IsArmed));
 
         var colors = f.Manager.CurrentField!.Params.grassColors;
         for (int i = 0; i < colors.Length; i++) colors[i] = colors[i].WithAlpha(0f);
@@ -158,7 +160,7 @@ public class LevelManagerTests
         Assert.True(second.FieldCamera!.SceneObject.ActiveSelf);
         Assert.False(second.Borders[0].SceneObject.ActiveSelf);
         Assert.True(second.GrassAndShadowUpdate!.Enabled);
-        Assert.All(second._fences, fence => Assert.True(fence.IsArmed));
+        Assert.All(second._fences.Cast<CutInteruction>(), fence => Assert.True(fence.IsArmed));
         Assert.Same(f.Field(2).LOD!._LODs[0], f.Field(2).LOD!._meshFilter!.Mesh);
         Assert.Same(f.Field(3).LOD!._LODs[1], f.Field(3).LOD!._meshFilter!.Mesh);
         Assert.Equal(0f, f.Manager.LevelTimer);
@@ -209,7 +211,7 @@ public class LevelManagerTests
         Assert.True(LevelFixture.SectorOf(added).ActiveSelf);
         Assert.Equal(new Vector3(200f, 0f, 0f), LevelFixture.SectorOf(added).Transform.Position);
         Assert.False(added.GrassAndShadowUpdate!.Enabled);
-        Assert.All(added._fences, fence => Assert.False(fence.IsArmed));
+        Assert.All(added._fences.Cast<CutInteruction>(), fence => Assert.False(fence.IsArmed));
         Assert.True(added.Borders[0].SceneObject.ActiveSelf && added.Borders[1].SceneObject.ActiveSelf);
     }
 
@@ -236,6 +238,47 @@ public class LevelManagerTests
         Assert.Null(f.Manager.CurrentSector);
         Assert.True(DebugLog.Contains(LogLevel.Warning, "no fields are built"));
         f.Host.Tick(2);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(9, 2)]
+    public void Start_ThirdFieldTextured_TakesTheColourTextureOfItsLevel(int savedLevel, int entry)
+    {
+        // Level 3 of a fresh game takes the first colour texture; level 12 (after 3 × 3 levels) the second.
+        Color first = new(1f, 0f, 0f), second = new(0f, 0f, 1f);
+        var textures = new[] { LevelFixture.Shape((_, _) => 1f), LevelFixture.Filled(first), LevelFixture.Filled(second) };
+        using var f = new LevelFixture(savedLevel, configure: m => m._sectorTemplatesList =
+            [LevelFixture.Sector("A", textures), LevelFixture.Sector("B", textures), LevelFixture.Sector("C", textures)]);
+
+        Assert.Equal(entry == 1 ? first : second, f.Field(2).Field!.Params.grassColors[100]);
+    }
+
+    [Fact]
+    public void FieldTracker_FollowsTheCurrentFieldFromTheStartAndAcrossACompletion()
+    {
+        using var f = new LevelFixture();
+        Assert.Same(f.Manager.CurrentField, f.Fields.CurrentField);
+        Assert.Same(f.Manager.ClearTexture, f.Fields.ClearTexture);
+        var first = f.Fields.CurrentField;
+
+        f.CompleteAndEnter();
+
+        Assert.NotSame(first, f.Fields.CurrentField);
+        Assert.Same(f.Manager.CurrentField, f.Fields.CurrentField);
+        f.Manager.CurrentFieldIndex = 0;
+        Assert.Same(first, f.Fields.CurrentField);
+    }
+
+    [Fact]
+    public void Start_WithoutAFieldTracker_WarnsAndStillRunsTheChain()
+    {
+        using var f = new LevelFixture(configure: m => m._fieldTracker = null);
+
+        Assert.True(DebugLog.Contains(LogLevel.Warning, "no field tracker"));
+        Assert.Null(f.Fields.CurrentField);
+        f.CompleteAndEnter();
+        Assert.Equal(2, f.Manager.Level);
     }
 
     [Fact]

@@ -22,6 +22,8 @@ public class PlayerInputTests
     public void Update_Drag_SteersAlongTheTurnedScreenDirection(float dx, float dy, float x, float z)
     {
         using var f = new PlayerFixture();
+        // The character walks by the steering in the same frame and lets it decay; without decay it reads as written.
+        f.Character._stopAcceleration = 0f;
         f.Host.PointerDown(PlayerFixture.Press);
         f.Host.Tick();
         f.Host.PointerMove(PlayerFixture.Press + new Vector2(dx, dy) * 60f);

@@ -16,7 +16,7 @@ namespace Sawgrass.Game.Content.Audio;
 /// AudioContent.BuildLevelSounds([
 ///     (AudioContent.AsVoid(fieldCompleted, parent), sounds.LevelComplete),
 ///     (AudioContent.AsVoid(moneyCollect, parent), sounds.Collect),
-///     (plankCut, sounds.Break)], parent);
+///     (plankCut, sounds.Break)], character.AudioSource, parent);
 /// AudioContent.AddFootsteps(character, sounds.GrassFootSteps, sounds.ConcreteFootSteps);
 /// AudioContent.AddLoop(mower.Transform, "IdleSound", sounds.Idle);
 /// AudioContent.AddEngineLoop(carTemplate.Root, sounds.Engine);
@@ -42,10 +42,13 @@ public static class AudioContent
     }
 
     /// <summary>A "LevelSounds" object whose handler plays each sound when its channel is raised (listeners are made at its start).</summary>
-    public static LevelSoundsHandler BuildLevelSounds(IReadOnlyList<(VoidEvent Channel, AudioClipsData Sound)> items, Transform? parent = null)
+    /// <remarks>The sounds play on the given source (the character's), or at the main camera without one.</remarks>
+    public static LevelSoundsHandler BuildLevelSounds(IReadOnlyList<(VoidEvent Channel, AudioClipsData Sound)> items, AudioSource? source = null,
+        Transform? parent = null)
     {
         var obj = new SceneObject("LevelSounds", parent);
         var handler = obj.AddComponent<LevelSoundsHandler>();
+        handler._audioSource = source;
         handler.audioItems = new AudioItem[items.Count];
         for (int i = 0; i < items.Count; i++)
             handler.audioItems[i] = new AudioItem { callEvent = items[i].Channel, AudioData = items[i].Sound };

@@ -25,7 +25,7 @@ public static class LevelContent
     {
         var channels = ctx.Channels;
         var player = ctx.Parts.Find<PlayerSceneParts>();
-        var sectors = new SectorTemplates(new GameRandom(ctx.Seed), ctx.Materials, ctx.Parts.Find<InteractableTemplates>()?.FencePlank);
+        var sectors = new SectorTemplates(new GameRandom(ctx.Seed), ctx.Materials, ctx.Parts.Find<InteractableTemplates>()?.FencePlank, ctx.Fields);
         var crossroad = Crossroad(channels.CrossroadPlaced, ctx.Materials.Lit);
 
         var managerObject = new SceneObject("LevelManager");
@@ -43,10 +43,10 @@ public static class LevelContent
         manager._sectorTemplatesList = sectors.Ordinary();
         manager._salesmanSectorTemplate = sectors.Salesman();
         manager._fieldColors = [.. FieldPalette.GrassColors];
-        manager.GrassMowingParticle = player?.MowingSpray;
+        manager._fieldTracker = ctx.Fields;
         managerObject.SetActive(true);
 
-        if (player != null) GrassBars(player.Hud.Transform, channels.FieldCompleted);
+        if (player != null) GrassBars(player.Hud.Transform, channels.FieldCompleted, ctx.Fields);
         return ctx.Parts.Add(new LevelSceneParts(manager, crossroad));
     }
 
@@ -80,17 +80,18 @@ public static class LevelContent
     }
 
     /// <summary>The two grass bars at the top of the HUD: the share mowed (with its reset after each field) and the share left.</summary>
-    static void GrassBars(Transform hud, IntEvent fieldCompleted)
+    static void GrassBars(Transform hud, IntEvent fieldCompleted, FieldTracker fields)
     {
         // Below the wallet and level counters along the top edge.
         var mowed = Bar(hud, "MowedGrassBar", new Vector2(0f, -92f), FieldPalette.Lime);
         var slider = mowed.SceneObject.AddComponent<UIMowedGrassSlider>();
+        slider._fieldTracker = fields;
         mowed.SceneObject.SetActive(false);
         ChannelWiring.Listen(mowed.SceneObject, fieldCompleted, slider, static (s, level) => s.OnFieldCompleted(level));
         mowed.SceneObject.SetActive(true);
 
         var left = Bar(hud, "GrassLeftBar", new Vector2(0f, -122f), FieldPalette.Emerald);
-        left.SceneObject.AddComponent<UIGrassLeft>();
+        left.SceneObject.AddComponent<UIGrassLeft>()._fieldTracker = fields;
         left.SizeDelta = new Vector2(220f, 14f);
     }
 

@@ -56,13 +56,15 @@ public sealed class SectorTemplates
     readonly Mesh _streetLamp = RoadModels.StreetLamp();
     readonly Mesh _shadowQuad;
     readonly Template? _fencePlank;
+    readonly FieldTracker _fields;
     readonly Template[] _trees;
     readonly Template[] _shrubs;
 
     /// <param name="random">Shapes the props and the flower texture.</param>
     /// <param name="materials">The scene's shared materials.</param>
     /// <param name="fencePlank">The breakable plank; without one the fence groups stay empty.</param>
-    public SectorTemplates(GameRandom random, SceneMaterials materials, Template? fencePlank)
+    /// <param name="fields">The tracker through which the fields see the level (the push-map clear).</param>
+    public SectorTemplates(GameRandom random, SceneMaterials materials, Template? fencePlank, FieldTracker fields)
     {
         _random = random;
         _lit = materials.Lit;
@@ -72,6 +74,7 @@ public sealed class SectorTemplates
         _blur = materials.Blur;
         _pushFade = materials.PushFade;
         _fencePlank = fencePlank;
+        _fields = fields;
         _trees = PropTemplates.Trees(random, _lit);
         _shrubs = PropTemplates.Shrubs(random, _lit);
         _shadowQuad = new MeshBuilder()
@@ -168,6 +171,7 @@ public sealed class SectorTemplates
         var scraps = grass.AddComponent<GrassScrapsRemove>();
         scraps._isScrapsCount = ScrapsCount;
         scraps._screenOffset = ScrapsScreenOffset;
+        generator._fieldTracker = _fields;
 
         // Looks straight down over the 40 m square (screen right = +x, screen up = +z), so the push map lines up with the
         // blades' texture coordinates; the generator gives it the push layer, the push map and no clearing.

@@ -12,7 +12,6 @@ using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
 using Sawgrass.Game.Player;
-using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Content.Player;
 
@@ -52,6 +51,7 @@ public static class PlayerContent
         input._joyStick = joyStick;
         var camera = rigObject.GetComponentInChildren<Camera>(true)!;
         var spray = CreateMowingSpray(ctx.Materials.Spray);
+        ctx.Fields.GrassMowingParticle = spray;
         return ctx.Parts.Add(new PlayerSceneParts(character, camera, input, hud.GetComponent<Canvas>()!, joyStick, spray));
     }
 
@@ -75,7 +75,7 @@ public static class PlayerContent
 
         BuildFigure(root.Transform, CharacterModels.Build(), material);
         var cutter = new SceneObject("GrassCutter", root.Transform) { Layer = GameLayers.Character };
-        var saw = CreateSaw(cutter.Transform, material, ctx.Materials.PushWriter);
+        var saw = CreateSaw(cutter.Transform, material, ctx.Materials.PushWriter, ctx.Fields);
         var mower = new SceneObject("Mower", root.Transform) { Layer = GameLayers.Character };
         AddMesh(mower, VehicleModels.Mower(), material);
         mower.SetActive(false);
@@ -87,6 +87,7 @@ public static class PlayerContent
         controll._movmentParams = Movement;
         controll._sawScaleSpeed = SawScaleSpeed;
         controll._stopAcceleration = StopAcceleration;
+        controll._fieldTracker = ctx.Fields;
 
         var listeners = new SceneObject("Listeners", root.Transform);
         ChannelWiring.Listen(listeners, channels.SawShrink, controll, static c => c.OnSawShrink());
@@ -96,7 +97,7 @@ public static class PlayerContent
 
     /// <summary>The saw on its holder: a toothed disc whose cutting shape is a trigger disc on the saw layer; it pushes the
     /// current field's grass aside and stamps the push map through a pusher disc under it.</summary>
-    static SceneObject CreateSaw(Transform holder, Material? material, Material pushWriter)
+    static SceneObject CreateSaw(Transform holder, Material? material, Material pushWriter, FieldTracker fields)
     {
         var saw = new SceneObject("Saw", holder) { Layer = GameLayers.Saw };
         saw.Transform.LocalPosition = new Vector3(0f, 0.12f, SawReach);
@@ -107,10 +108,12 @@ public static class PlayerContent
         shape.Radius = 0.5f;
         shape.Height = 0.3f;
         saw.AddComponent<SawCuttingResistance>();
-        saw.AddComponent<GrassMower>();
-        saw.AddComponent<GrassPush>()._radiusThreshold = PushReach;
+        saw.AddComponent<GrassMower>()._fieldTracker = fields;
+        var push = saw.AddComponent<GrassPush>();
+        push._radiusThreshold = PushReach;
+        push._fieldTracker = fields;
         AddPusher(saw.Transform, pushWriter);
-        AddSprayPoints(saw.Transform);
+        AddSprayPoints(saw.Transform, fields);
         return saw;
     }
 
@@ -124,10 +127,11 @@ public static class PlayerContent
     }
 
     /// <summary>The spray placeholder: edge points on the saw's front half, rim points even and segment middles odd.</summary>
-    static void AddSprayPoints(Transform saw)
+    static void AddSprayPoints(Transform saw, FieldTracker fields)
     {
         var spray = new SceneObject("GrassSpray", saw);
         var particles = spray.AddComponent<GrassMowingParticles>();
+        particles._fieldTracker = fields;
         particles._normalOffset = 0.05f;
         particles._particlesPerTriangle = SprayPerSegment;
         for (int i = 0; i <= 2 * SpraySegments; i++)
@@ -139,7 +143,7 @@ public static class PlayerContent
         }
     }
 
-    /// <summary>The shared cut-grass spray the saw copies (the level manager's GrassMowingParticle); built inactive.</summary>
+    /// <summary>The shared cut-grass spray the saw copies (the field tracker's GrassMowingParticle); built inactive.</summary>
     public static ParticleSystem CreateMowingSpray(Material material)
     {
         var root = new SceneObject("GrassMowingParticle");

@@ -2,7 +2,6 @@ using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Player;
-using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Content.Player;
 

@@ -1,8 +1,7 @@
 using System.Collections;
 using Sawgrass.Engine.Core;
-using Sawgrass.Game.Level;
 
-namespace Sawgrass.Game.UI;
+namespace Sawgrass.Game.Level;
 
 /// <summary>The game's own rewarded-video cycle: a reward is paid at once, then no video counts as ready for five seconds.</summary>
 /// <remarks>

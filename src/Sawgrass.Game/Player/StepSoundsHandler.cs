@@ -1,7 +1,7 @@
 using Sawgrass.Engine.Core;
-using Sawgrass.Game.Player;
+using Sawgrass.Game.Framework;
 
-namespace Sawgrass.Game.Framework;
+namespace Sawgrass.Game.Player;
 
 /// <summary>Plays the character's footsteps on its sound source: grass steps while it stands on grass, hard-ground steps elsewhere.</summary>
 public sealed class StepSoundsHandler : Behaviour

@@ -7,8 +7,9 @@ using Sawgrass.Engine.Rendering;
 using Sawgrass.Game.Content.Audio;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Player;
+using Sawgrass.Game.Tests.Framework;
 
-namespace Sawgrass.Game.Tests.Framework;
+namespace Sawgrass.Game.Tests.Player;
 
 public class StepSoundsHandlerTests
 {

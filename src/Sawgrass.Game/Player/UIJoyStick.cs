@@ -2,7 +2,7 @@ using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.UI;
 
-namespace Sawgrass.Game.UI;
+namespace Sawgrass.Game.Player;
 
 /// <summary>The floating joystick: its base shows up under the finger and its knob follows the finger up to the rim.</summary>
 public sealed class UIJoyStick : Behaviour

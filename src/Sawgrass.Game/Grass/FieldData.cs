@@ -1,7 +1,6 @@
 using Sawgrass.Engine.Core;
-using Sawgrass.Game.Grass;
 
-namespace Sawgrass.Game.Level;
+namespace Sawgrass.Game.Grass;
 
 /// <summary>One field's progress: the share of grass left, the grass mask and the number of cells it started with.</summary>
 /// <remarks>Made at run time, one per generated field, named after its sector; the generator keeps it for the whole run.</remarks>

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.UI;
-using Sawgrass.Game.Framework;
 
-namespace Sawgrass.Game.UI;
+namespace Sawgrass.Game.Framework;
 
 /// <summary>Registers its object's rectangle under the object's name, so that flying rewards can aim at named counters.</summary>
 /// <remarks>

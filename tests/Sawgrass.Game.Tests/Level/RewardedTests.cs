@@ -1,7 +1,8 @@
 using Sawgrass.Engine.Core;
-using Sawgrass.Game.UI;
+using Sawgrass.Game.Level;
+using Sawgrass.Game.Tests.UI;
 
-namespace Sawgrass.Game.Tests.UI;
+namespace Sawgrass.Game.Tests.Level;
 
 public class RewardedTests
 {

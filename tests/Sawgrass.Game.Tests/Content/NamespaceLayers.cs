@@ -1,0 +1,27 @@
+namespace Sawgrass.Game.Tests.Content;
+
+/// <summary>The game's namespaces as a stack, lowest first: a namespace may use those below it, never one above.</summary>
+static class NamespaceLayers
+{
+    public const string Root = "Sawgrass.Game";
+
+    // Shop sits below Interactables because the crates read the garage's flag; it uses nothing of the game yet.
+    public static readonly string[] Stack =
+        ["Framework", "Grass", "Player", "Level", "Shop", "Interactables", "UI", "Autoplay", "Content"];
+
+    /// <summary>The layer of a namespace under Sawgrass.Game (sub-namespaces share their top one's), -1 for none in the stack.</summary>
+    public static int Of(string? ns)
+    {
+        var name = LayerName(ns);
+        return name == null ? -1 : Array.IndexOf(Stack, name);
+    }
+
+    /// <summary>The first segment under Sawgrass.Game: "Content" for Sawgrass.Game.Content.Level; null outside the game.</summary>
+    static string? LayerName(string? ns)
+    {
+        if (ns == null || !ns.StartsWith(Root + ".", StringComparison.Ordinal)) return null;
+        var rest = ns[(Root.Length + 1)..];
+        int dot = rest.IndexOf('.');
+        return dot < 0 ? rest : rest[..dot];
+    }
+}
