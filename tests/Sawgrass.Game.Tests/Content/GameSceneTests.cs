@@ -7,36 +7,11 @@ namespace Sawgrass.Game.Tests.Content;
 
 public class GameSceneTests
 {
-    sealed class Game : IDisposable
-    {
-        public Game(bool newGame, PreferenceStore? preferences = null)
-        {
-            Test = new TestHost(seed: 5, preferences: preferences);
-            Input = new AutoplayInput(Test.Input);
-            Host = new EngineHost(Test.Runtime, Test.Backends with { Input = Input }) { FixedDeltaTime = 1f / 60f };
-            Test.Load(GameScene.Name, _ => Parts = GameScene.Build(new GameOptions(newGame, Seed: 5)));
-            Host.RunFrame();
-        }
-
-        public TestHost Test { get; }
-        public AutoplayInput Input { get; }
-        public EngineHost Host { get; }
-        public GameSceneParts Parts { get; private set; } = null!;
-
-        public bool RunUntil(Func<bool> done, int maxFrames)
-        {
-            for (int i = 0; i < maxFrames && !done(); i++) Host.RunFrame();
-            return done();
-        }
-
-        public void Dispose() => Test.Dispose();
-    }
-
     [Fact]
     public void NewGame_BotMowsTheFirstFieldThroughTheJoystick_SavesAndResumesOnTheNextLevel()
     {
         var store = PreferenceStore.InMemory();
-        using (var game = new Game(newGame: true, store))
+        using (var game = new GameSceneFixture(newGame: true, store))
         {
             Assert.Equal(1, game.Parts.Level.Manager.Level);
             AutoplayBot.Attach(game.Input);
@@ -55,14 +30,14 @@ public class GameSceneTests
             Assert.Equal(game.Parts.Level.Manager.MoneysCount, store.GetInt("Moneys"));
         }
 
-        using var resumed = new Game(newGame: false, store);
+        using var resumed = new GameSceneFixture(newGame: false, store);
         Assert.Equal(2, resumed.Parts.Level.Manager.Level);
     }
 
     [Fact]
     public void Build_DrawsTheFieldsFromTheMainCamera_AndTheHud()
     {
-        using var game = new Game(newGame: true);
+        using var game = new GameSceneFixture(newGame: true);
         game.Host.RunFrame();
 
         var render = game.Test.Render;

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Hosting;
+using Sawgrass.Engine.Math;
+using Sawgrass.Engine.Platform;
+using Sawgrass.Game.Autoplay;
+using Sawgrass.Game.Content;
+using Sawgrass.Game.Interactables;
+using Sawgrass.Game.Level;
+using Sawgrass.Game.Player;
+
+namespace Sawgrass.Game.Tests.Content;
+
+/// <summary>The whole game scene, built by <see cref="GameScene.Build"/>, on a headless host whose input the bot can drive.</summary>
+sealed class GameSceneFixture : IDisposable
+{
+    public GameSceneFixture(bool newGame, PreferenceStore? preferences = null)
+    {
+        Test = new TestHost(seed: 5, preferences: preferences);
+        Input = new AutoplayInput(Test.Input);
+        Host = new EngineHost(Test.Runtime, Test.Backends with { Input = Input }) { FixedDeltaTime = 1f / 60f };
+        Test.Load(GameScene.Name, _ => Parts = GameScene.Build(new GameOptions(newGame, Seed: 5)));
+        Host.RunFrame();
+    }
+
+    public TestHost Test { get; }
+    public AutoplayInput Input { get; }
+    public EngineHost Host { get; }
+    public GameSceneParts Parts { get; private set; } = null!;
+    public LevelManager Manager => Parts.Level.Manager;
+    public CharacterControll Character => Parts.Player.Character;
+    public SceneObject Saw => Character.Saw!;
+    public SawCuttingResistance Resistance => Saw.GetComponent<SawCuttingResistance>()!;
+    public HeadlessPublishingSdk Sdk => (HeadlessPublishingSdk)PlatformServices.Sdk;
+
+    public bool RunUntil(Func<bool> done, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++) Host.RunFrame();
+        return done();
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Host.RunFrame();
+    }
+
+    public void RunSeconds(float seconds)
+    {
+        float end = GameTime.Time + seconds;
+        while (GameTime.Time < end - 1e-5f) Host.RunFrame();
+    }
+
+    /// <summary>The whole crates standing in a sector.</summary>
+    public static List<CrateInteruction> CratesIn(SceneObject? sector) =>
+        sector?.GetComponentsInChildren<CrateInteruction>().Where(c => c.IsAlive()).ToList() ?? [];
+
+    /// <summary>Moves the character (heading kept) so that its saw's centre stands over a ground point.</summary>
+    public void PutSawOver(Vector3 point)
+    {
+        var offset = (Saw.Transform.Position - Character.Transform.Position).Flat();
+        Character.Transform.Position = (point - offset).Flat();
+    }
+
+    /// <summary>The yaw in degrees from the character's heading to the saw holder's (positive is clockwise seen from above).</summary>
+    public float HolderYaw()
+    {
+        var heading = Character.Transform.Forward.Flat();
+        var holder = Saw.Transform.Parent!.Forward.Flat();
+        return VectorMath.SignedAngle(heading, holder, Vector3.UnitY);
+    }
+
+    public void Dispose() => Test.Dispose();
+}
