@@ -56,6 +56,7 @@ public class GameSceneObstaclesTests
 
         game.PutSawOver(crate.Transform.Position);
         Assert.True(game.RunUntil(() => !crate.IsAlive(), 10));
+        Assert.Contains(game.Test.Audio.Voices, v => v.Clip.Name == "Break");
         var saws = SceneManager.FindObjectsOfType<FlyingSaw>();
         Assert.Equal(3, saws.Count);
         var headings = saws.Select(s => VectorMath.SignedAngle(saws[0].Transform.Forward, s.Transform.Forward, Vector3.UnitY)).Order().ToArray();

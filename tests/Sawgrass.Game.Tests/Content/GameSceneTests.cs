@@ -2,6 +2,7 @@ using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
+using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Tests.Content;
 
@@ -32,6 +33,25 @@ public class GameSceneTests
 
         using var resumed = new GameSceneFixture(newGame: false, store);
         Assert.Equal(2, resumed.Parts.Level.Manager.Level);
+    }
+
+    [Fact]
+    public void BotMowing_ClosesTheMiniVideo_OnceWhileItStaysClosed_AndAgainWhenItIsReopened()
+    {
+        using var game = new GameSceneFixture(newGame: true);
+        int Closes() => game.Sdk.Closed.Count(p => p == TJ.MiniVideo);
+        Assert.Contains(game.Sdk.Natives, n => n.Position == TJ.MiniVideo);
+        game.RunFrames(30);
+        Assert.Equal(0, Closes());
+
+        AutoplayBot.Attach(game.Input);
+        Assert.True(game.RunUntil(() => Closes() > 0, 60 * 10), "mowing never closed the mini video");
+        Assert.True(game.Character.IsMowing);
+        game.RunFrames(300);
+        Assert.Equal(1, Closes());
+
+        TJ.OpenQoVideo(game.Parts.Hud.LevelCounter.HtTransform, TJ.MiniVideo);
+        Assert.True(game.RunUntil(() => Closes() == 2, 60), "the reopened mini video stayed up while the player mowed");
     }
 
     [Fact]
