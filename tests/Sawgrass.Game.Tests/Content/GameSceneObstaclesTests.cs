@@ -59,6 +59,8 @@ public class GameSceneObstaclesTests
         Assert.Contains(game.Test.Audio.Voices, v => v.Clip.Name == "Break");
         var saws = SceneManager.FindObjectsOfType<FlyingSaw>();
         Assert.Equal(3, saws.Count);
+        var start = game.Saw.Transform.Position;
+        Assert.All(saws, s => Assert.True(Vector3.Distance(s.Transform.Position, start) < 0.5f, "a flying saw left from elsewhere than the saw"));
         var headings = saws.Select(s => VectorMath.SignedAngle(saws[0].Transform.Forward, s.Transform.Forward, Vector3.UnitY)).Order().ToArray();
         Assert.Equal([-120f, 0f, 120f], headings.Select(h => MathF.Round(h)));
 
@@ -67,7 +69,7 @@ public class GameSceneObstaclesTests
         foreach (var saw in saws)
         {
             var at = saw.Transform.Position;
-            Assert.InRange(Vector3.Distance(at, game.Character.Transform.Position), 5f, 7f);
+            Assert.InRange(Vector3.Distance(at, start), 5f, 7f);
             var aside = at + Vector3.Cross(saw.Transform.Forward, Vector3.UnitY) * 3f;
             if (AllStood(mask, before, at))
             {

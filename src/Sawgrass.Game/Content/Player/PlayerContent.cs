@@ -56,7 +56,7 @@ public static class PlayerContent
     public static Quaternion CameraRotation() => QuaternionMath.LookRotation(-CameraOffset, Vector3.UnitY);
 
     /// <summary>The player character: a jointed figure with a walk animation, the carried saw and the (inactive) mower.</summary>
-    /// <remarks>With a flying saw, the saw's holder carries the saw bonus, which throws three of them when a crate bursts.</remarks>
+    /// <remarks>With a flying saw, the saw carries the saw bonus, which throws three of them when a crate bursts.</remarks>
     public static Template CreateCharacter(GameSceneContext ctx, Template? flyingSaw = null)
     {
         var channels = ctx.Channels;
@@ -92,7 +92,8 @@ public static class PlayerContent
         ChannelWiring.Listen(listeners, channels.MountGrassCutter, controll, static (c, value) => c.OnMountGrassCutter(value));
         if (flyingSaw != null)
         {
-            var bonus = cutter.AddComponent<SawBonus>();
+            // On the saw itself: the thrown saws leave from it, and its grass spray is below the bonus.
+            var bonus = saw.AddComponent<SawBonus>();
             bonus._sawTemplate = flyingSaw;
             ChannelWiring.Listen(listeners, channels.CrateCrush, bonus, static b => b.Activate());
         }
