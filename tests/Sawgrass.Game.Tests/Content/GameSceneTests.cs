@@ -1,7 +1,9 @@
 using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Game.Autoplay;
+using Sawgrass.Engine.Core;
 using Sawgrass.Game.Content;
+using Sawgrass.Game.Player;
 using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Tests.Content;
@@ -52,6 +54,28 @@ public class GameSceneTests
 
         TJ.OpenQoVideo(game.Parts.Hud.LevelCounter.HtTransform, TJ.MiniVideo);
         Assert.True(game.RunUntil(() => Closes() == 2, 60), "the reopened mini video stayed up while the player mowed");
+    }
+
+    [Fact]
+    public void BotMowing_WithFlyingSawsOut_FramesAllocateNothing()
+    {
+        using var game = new GameSceneFixture(newGame: true);
+        AutoplayBot.Attach(game.Input);
+        Assert.True(game.RunUntil(() => SceneManager.FindObjectsOfType<FlyingSaw>().Count == 3, 60 * 30), "no crate was burst");
+        game.RunFrames(60);
+
+        // The runtime itself allocates now and then; mowing code that allocates does so in every window.
+        long fewest = long.MaxValue;
+        for (int w = 0; w < 5; w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.RunFrames(30);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(game.Character.IsMowing);
+        Assert.Equal(3, SceneManager.FindObjectsOfType<FlyingSaw>().Count);
+        Assert.Equal(0, fewest);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public static class InteractablesContent
         {
             var cut = plank.Root.GetComponent<CutInteruction>()!;
             BindResistance(cut.OnCutStarted, cut.OnCutStopped, resistance);
-            if (crate?.Root.GetComponent<CrateInteruction>() is { } box) BindResistance(box.OnCutStarted, box.OnCutStopped, resistance);
+            if (crate?.Root.GetComponent<CrateInteruction>() is { } burst) BindResistance(burst.OnCutStarted, burst.OnCutStopped, resistance);
         }
         return ctx.Parts.Add(new InteractableTemplates(plank, crate));
     }
