@@ -60,6 +60,8 @@ public class GameSceneObstaclesTests
         var saws = SceneManager.FindObjectsOfType<FlyingSaw>();
         Assert.Equal(3, saws.Count);
         var start = game.Saw.Transform.Position;
+        var firstHeadings = saws.Select(s => s.Transform.Forward).ToArray();
+        float launched = GameTime.Time;
         Assert.All(saws, s => Assert.True(Vector3.Distance(s.Transform.Position, start) < 0.5f, "a flying saw left from elsewhere than the saw"));
         var headings = saws.Select(s => VectorMath.SignedAngle(saws[0].Transform.Forward, s.Transform.Forward, Vector3.UnitY)).Order().ToArray();
         Assert.Equal([-120f, 0f, 120f], headings.Select(h => MathF.Round(h)));
@@ -82,6 +84,10 @@ public class GameSceneObstaclesTests
 
         game.RunSeconds(9f);
         Assert.Equal(3, saws.Count(s => s.IsAlive()));
+        // A degree a second about their own up: a wide arc, all turning the same way.
+        var turns = saws.Select((s, i) => VectorMath.SignedAngle(firstHeadings[i], s.Transform.Forward, Vector3.UnitY)).ToArray();
+        Assert.All(turns, t => Assert.InRange(MathF.Abs(t), GameTime.Time - launched - 0.5f, GameTime.Time - launched + 0.5f));
+        Assert.True(turns.All(t => t > 0f) || turns.All(t => t < 0f));
         game.RunSeconds(0.6f);
         Assert.Empty(SceneManager.FindObjectsOfType<FlyingSaw>());
     }
