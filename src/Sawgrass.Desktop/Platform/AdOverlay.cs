@@ -112,7 +112,7 @@ internal sealed class AdOverlay : Behaviour
     internal void Close(string position)
     {
         if (_boxes.Remove(position, out var box)) Destroy(box.Rect.SceneObject);
-        if (_waiting.Any(v => v.Position == position))
+        if (IsWaiting(position))
         {
             var keep = _waiting.ToArray();
             _waiting.Clear();
@@ -123,6 +123,14 @@ internal sealed class AdOverlay : Behaviour
             }
         }
         if (_current?.Position == position) EndCurrent(AdResult.Failed);
+    }
+
+    // Asked on every close, which the game may send every frame: a plain loop allocates nothing.
+    bool IsWaiting(string position)
+    {
+        foreach (var video in _waiting)
+            if (video.Position == position) return true;
+        return false;
     }
 
     internal void OpenExitDialog() => _exitPanel.SceneObject.SetActive(true);

@@ -7,7 +7,8 @@ namespace Sawgrass.Engine.Platform;
 /// <remarks>
 /// With <see cref="AdSeconds"/> 0 an opened advertisement ends within <see cref="Open"/>; otherwise after that many
 /// real seconds, counted by a persistent object in the current runtime (so also at time scale 0). Every advertisement
-/// ends with <see cref="NextResult"/>, unless its position is not ready.
+/// ends with <see cref="NextResult"/>, unless its position is not ready. Closing a position that is already closed
+/// (nothing opened or shown there since) does nothing, as on a device, so a close asked for every frame records once.
 /// </remarks>
 public sealed class HeadlessPublishingSdk : PublishingSdk
 {
@@ -15,6 +16,7 @@ public sealed class HeadlessPublishingSdk : PublishingSdk
     readonly List<string> _closed = new();
     readonly List<(string Position, Rect ScreenRect)> _natives = new();
     readonly List<Pending> _pending = new();
+    readonly HashSet<string> _shut = new(StringComparer.Ordinal);
     FrameHook? _hook;
 
     public HeadlessPublishingSdk(Settings? settings = null, IAnalytics? analytics = null, IBrowser? browser = null)
@@ -39,7 +41,7 @@ public sealed class HeadlessPublishingSdk : PublishingSdk
     /// <summary>Positions opened, oldest first (also those that were not ready).</summary>
     public IReadOnlyList<string> Opened => _opened;
 
-    /// <summary>Positions closed, oldest first.</summary>
+    /// <summary>Positions closed, oldest first (a repeated close of a closed position is not a new close).</summary>
     public IReadOnlyList<string> Closed => _closed;
 
     /// <summary>Native advertisements asked for, with their screen rectangles, oldest first.</summary>
@@ -55,6 +57,7 @@ public sealed class HeadlessPublishingSdk : PublishingSdk
     {
         ArgumentNullException.ThrowIfNull(position);
         _opened.Add(position);
+        _shut.Remove(position);
         if (!IsReady(position))
         {
             Deliver(onResult, AdResult.NotReady, new AdResultInfo(position, 0f));
@@ -73,12 +76,14 @@ public sealed class HeadlessPublishingSdk : PublishingSdk
     {
         ArgumentNullException.ThrowIfNull(position);
         _natives.Add((position, screenRect));
+        _shut.Remove(position);
     }
 
     /// <summary>Records the close; a running advertisement of the position ends as failed.</summary>
     public override void Close(string position)
     {
         ArgumentNullException.ThrowIfNull(position);
+        if (!_shut.Add(position)) return;
         _closed.Add(position);
         for (int i = 0; i < _pending.Count; i++)
         {

@@ -3,6 +3,7 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Level;
 using Sawgrass.Game.Player;
 using Sawgrass.Game.UI;
@@ -12,8 +13,8 @@ namespace Sawgrass.Game.Autoplay;
 /// <summary>Plays the game with a simulated finger: it drags towards the standing grass nearest the saw until the fields complete.</summary>
 /// <remarks>
 /// It never touches the character: it presses once, then keeps the finger at an offset from the press point, so the
-/// joystick, the steering and the saw do the work. After a completion it goes on to the next field's grass, which
-/// leads it through the opened border.
+/// joystick, the steering and the saw do the work. A whole crate on the current field comes first, as a player goes
+/// for the loot. After a completion it goes on to the next field's grass, which leads it through the opened border.
 /// </remarks>
 public sealed class AutoplayBot : Behaviour
 {
@@ -24,6 +25,8 @@ public sealed class AutoplayBot : Behaviour
     // A cell chased this long sits inside the turning circle: back off and come at it straight.
     const float ChaseSeconds = 3f;
     const float SameSpotMetres = 1f;
+    // Only a crate this close can sit inside the turning circle; one further off is still being walked to.
+    const float CloseCrateMetres = 4f;
     // The stick turns screen directions by +45 degrees about up; the bot turns world directions back.
     static readonly Quaternion WorldToScreen = QuaternionMath.AngleAxis(-45f, Vector3.UnitY);
     // A person mostly takes the plain reward, and now and then watches the video for the triple one.
@@ -44,6 +47,8 @@ public sealed class AutoplayBot : Behaviour
     Button? _choice;
     float _tapWait;
     bool _tapping;
+    readonly List<CrateInteruction> _crates = new();
+    SceneObject? _cratesSector;
 
     /// <summary>Fields completed since the bot started.</summary>
     public int CompletedLevels { get; private set; }
@@ -82,7 +87,7 @@ public sealed class AutoplayBot : Behaviour
 
         var saw = character!.Saw;
         var from = saw != null && saw.ActiveInHierarchy ? saw.Transform.Position : character.Transform.Position;
-        var direction = ChooseDirection(field.Params, character, from);
+        var direction = ChooseDirection(field.Params, character, from, WholeCrate(manager!));
         if (!direction.IsNotZero())
         {
             Lift();
@@ -102,7 +107,7 @@ public sealed class AutoplayBot : Behaviour
         }
     }
 
-    Vector3 ChooseDirection(Grass.FieldParams mask, CharacterControll character, Vector3 from)
+    Vector3 ChooseDirection(Grass.FieldParams mask, CharacterControll character, Vector3 from, CrateInteruction? crate)
     {
         float dt = GameTime.DeltaTime;
         var position = character.Transform.Position;
@@ -124,6 +129,8 @@ public sealed class AutoplayBot : Behaviour
             _targetCell = -1;
             return _detour;
         }
+
+        if (crate != null) return ChaseCrate(crate, from, dt);
 
         _retarget -= dt;
         if (_targetCell < 0 || _retarget <= 0f || !(mask.grassColors[_targetCell].A > 0f))
@@ -147,6 +154,37 @@ public sealed class AutoplayBot : Behaviour
             _detour = -toCell;
         }
         return toCell;
+    }
+
+    Vector3 ChaseCrate(CrateInteruction crate, Vector3 from, float dt)
+    {
+        if (_targetCell >= 0) _chaseTime = 0f;
+        _targetCell = -1;
+        var toCrate = (crate.Transform.Position - from).Flat();
+        _chaseTime = toCrate.Length() < CloseCrateMetres ? _chaseTime + dt : 0f;
+        var direction = toCrate.NormalizedSafe();
+        if (_chaseTime > ChaseSeconds)
+        {
+            _chaseTime = 0f;
+            _detourTime = DetourSeconds;
+            _detour = -direction;
+        }
+        return direction;
+    }
+
+    /// <summary>A crate of the current field that is still whole, or null; the field's crates are looked up once per field.</summary>
+    CrateInteruction? WholeCrate(LevelManager manager)
+    {
+        var sector = manager.CurrentSector;
+        if (sector != _cratesSector)
+        {
+            _cratesSector = sector;
+            _crates.Clear();
+            sector?.GetComponentsInChildren(_crates);
+        }
+        for (int i = 0; i < _crates.Count; i++)
+            if (_crates[i].IsAlive() && _crates[i].IsActiveAndEnabled) return _crates[i];
+        return null;
     }
 
     /// <summary>The standing cell nearest a point, or -1 when none stands.</summary>

@@ -22,6 +22,9 @@ public sealed class GameChannels
     /// <summary>Raised when the saw breaks an obstacle (its sound).</summary>
     public VoidEvent ObstacleCut { get; } = DataAsset.Create<VoidEvent>("ObstacleCut");
 
+    /// <summary>Raised when the saw bursts a crate; the saw bonus throws its flying saws.</summary>
+    public VoidEvent CrateCrush { get; } = DataAsset.Create<VoidEvent>("CrateCrush");
+
     /// <summary>Raised whenever a collectable starts its flight to the HUD.</summary>
     public VoidEvent CollectableInteract { get; } = DataAsset.Create<VoidEvent>("CollectableInteract");
 

@@ -25,6 +25,9 @@ public static class GameScene
     /// <summary>Money collectables burst out around the character when a field is completed.</summary>
     const int FieldRewardCount = 6;
 
+    /// <summary>Stars thrown from the character along with the money of a completed field.</summary>
+    const int FieldStarCount = 3;
+
     /// <summary>Where the character starts: inside the first field, a few metres past its entry.</summary>
     public static readonly Vector3 SpawnPosition = new(4f, 0f, 16f);
 
@@ -40,21 +43,24 @@ public static class GameScene
         InteractablesContent.Build(ctx);
         var level = LevelContent.Build(ctx);
         var hud = HudContent.Build(ctx);
-        FieldReward(player.Character.Transform, rewards.Money, ctx.Channels.FieldCompleted);
+        FieldReward(player.Character.Transform, rewards, ctx.Channels.FieldCompleted);
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
         AudioContent.Build(ctx);
         return new GameSceneParts(ctx, level, player, hud, RunStats.Listen(ctx.Channels.FieldCompleted));
     }
 
-    /// <summary>The reward burst of a completed field, fanning out around the character.</summary>
-    static void FieldReward(Transform character, Template money, IntEvent fieldCompleted)
+    /// <summary>The reward burst of a completed field: money fanning out around the character and a throw of stars.</summary>
+    /// <remarks>The completion is the moment a player expects a shower of rewards, so the star spawner answers it too.</remarks>
+    static void FieldReward(Transform character, RewardTemplates rewards, IntEvent fieldCompleted)
     {
         var obj = new SceneObject("FieldCompleteReward", character);
         obj.SetActive(false);
         var reward = obj.AddComponent<FieldCompleteReward>();
-        reward._collectableTemplate = money;
+        reward._collectableTemplate = rewards.Money;
         reward._amount = FieldRewardCount;
         ChannelWiring.Listen(obj, fieldCompleted, reward, static (r, level) => r.OnFieldCompleted(level));
+        var stars = RewardsContent.AddStarSpawner(obj, rewards.Star, FieldStarCount);
+        ChannelWiring.Listen(obj, fieldCompleted, stars, static (s, _) => s.Spawn());
         obj.SetActive(true);
     }
 

@@ -9,4 +9,7 @@ public static class SoundSetting
     public const string Key = "MyMuisc";
 
     public static bool IsOff => Prefs.GetInt(Key, 0) == 1;
+
+    /// <summary>Stores the switch: 0 for sound on, 1 for off.</summary>
+    public static void Set(bool soundOn) => Prefs.SetInt(Key, soundOn ? 0 : 1);
 }

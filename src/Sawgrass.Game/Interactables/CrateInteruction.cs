@@ -7,7 +7,10 @@ using Sawgrass.Game.Framework;
 namespace Sawgrass.Game.Interactables;
 
 /// <summary>A garage crate: when the saw reaches it (and the garage allows it) it bursts into a ring of rewards and flying planks.</summary>
-/// <remarks>A crate disabled before it bursts (its garage hidden) destroys itself without rewards.</remarks>
+/// <remarks>
+/// A crate disabled before it bursts (its garage hidden) destroys itself without rewards. The saw cuts into it from the
+/// moment it enters the crate's volume until it leaves or the burst switches the volume off.
+/// </remarks>
 public sealed class CrateInteruction : Behaviour
 {
     /// <summary>Invoked with the crate when it bursts.</summary>
@@ -19,6 +22,16 @@ public sealed class CrateInteruction : Behaviour
     internal SceneObject? _crateExplosion;
 
     [NonSerialized] bool _burst;
+
+    /// <summary>Told when a cutting shape enters the crate's volume.</summary>
+    public readonly CallbackList<SawCut> OnCutStarted = new();
+
+    /// <summary>Told when it leaves, or the burst ends the contact.</summary>
+    public readonly CallbackList<SawCut> OnCutStopped = new();
+
+    protected override void OnTriggerEnter(Collider other) => OnCutStarted.Invoke(new SawCut(SceneObject, other));
+
+    protected override void OnTriggerExit(Collider other) => OnCutStopped.Invoke(new SawCut(SceneObject, other));
 
     protected override void OnTriggerStay(Collider other)
     {

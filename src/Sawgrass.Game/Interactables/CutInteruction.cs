@@ -5,11 +5,16 @@ using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
+using Bounds = Sawgrass.Engine.Math.Bounds;
 
 namespace Sawgrass.Game.Interactables;
 
 /// <summary>A fence plank or similar piece the saw knocks loose; the loose part tumbles, then sinks out of sight.</summary>
-/// <remarks>The field generator calls <see cref="Setup"/> once, arms and disarms it, and <see cref="Restore"/>s it when the field is reused.</remarks>
+/// <remarks>
+/// The field generator calls <see cref="Setup"/> once, arms and disarms it, and <see cref="Restore"/>s it when the field
+/// is reused. The piece breaks at the first touch, yet the saw goes on cutting through where it stood:
+/// <see cref="OnCutStarted"/> and <see cref="OnCutStopped"/> bracket that passage.
+/// </remarks>
 public sealed class CutInteruction : Behaviour, IFieldObstacle
 {
     const float TumbleSeconds = 2f;
@@ -29,6 +34,13 @@ public sealed class CutInteruction : Behaviour, IFieldObstacle
     [NonSerialized] internal Vector3 _initialPosition;
     [NonSerialized] internal Quaternion _initialRotation = Quaternion.Identity;
     [NonSerialized] internal FlyingCollectables? _star;
+    [NonSerialized] SawCut? _cutting;
+
+    /// <summary>Told when the saw that broke the obstacle starts cutting through it.</summary>
+    public readonly CallbackList<SawCut> OnCutStarted = new();
+
+    /// <summary>Told when that saw has left the obstacle's volume, or the obstacle is put away or restored first.</summary>
+    public readonly CallbackList<SawCut> OnCutStopped = new();
 
     /// <summary>True while the obstacle can be cut.</summary>
     public bool IsArmed => _collider != null && _collider.Enabled;
@@ -65,6 +77,8 @@ public sealed class CutInteruction : Behaviour, IFieldObstacle
     {
         // A part still sinking must not be moved again after it is put back.
         StopRoutine(nameof(HideFlyingPart));
+        StopRoutine(nameof(FollowCut));
+        EndCut();
         if (_flyingPart != null)
         {
             _flyingPart.IsKinematic = true;
@@ -79,6 +93,7 @@ public sealed class CutInteruction : Behaviour, IFieldObstacle
     {
         // A contact queued in the same step as the first can still arrive; the obstacle breaks once.
         if (_collider == null || !_collider.Enabled) return;
+        var volume = _collider.Bounds;
         _collider.Enabled = false;
         if (_flyingPart != null)
         {
@@ -91,6 +106,26 @@ public sealed class CutInteruction : Behaviour, IFieldObstacle
         if (_sawShrink.IsAlive()) _sawShrink!.Raise();
         if (_cut.IsAlive()) _cut!.Raise();
         if (_flyingPart != null) StartRoutine(HideFlyingPart());
+        StartRoutine(FollowCut(new SawCut(SceneObject, other), volume));
+    }
+
+    // Routines stop with the object, so a sector put away mid-cut must still close the cut.
+    protected override void OnDisable() => EndCut();
+
+    /// <summary>Holds the cut open while the saw's shape still overlaps the volume the obstacle had.</summary>
+    internal IEnumerator FollowCut(SawCut cut, Bounds volume)
+    {
+        _cutting = cut;
+        OnCutStarted.Invoke(cut);
+        while (cut.Saw.IsAlive() && cut.Saw.IsActiveAndEnabled && cut.Saw.Bounds.Intersects(volume)) yield return null;
+        EndCut();
+    }
+
+    void EndCut()
+    {
+        if (_cutting is not { } cut) return;
+        _cutting = null;
+        OnCutStopped.Invoke(cut);
     }
 
     internal IEnumerator HideFlyingPart()

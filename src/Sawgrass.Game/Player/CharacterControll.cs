@@ -105,6 +105,8 @@ public sealed class CharacterControll : Behaviour, IGrassWalker
             float k = IsMowing ? _movmentParams.MowingSpeedFactor : _movmentParams.NormalSpeedFactor;
             var facing = QuaternionMath.LookRotation(TargetDirection, Vector3.UnitY);
             Transform.Rotation = QuaternionMath.Nlerp(Transform.Rotation, facing, Mathf.Clamp01(r * dt));
+            // While the player mows, the small native video stays out of the way (it is shown again from the panels).
+            if (IsMowing) TJ.CloseQoVideo(TJ.MiniVideo);
             var delta = Transform.Forward * (Speed * k * dt);
             if (_controller != null && _controller.IsActiveAndEnabled) _controller.Move(delta);
             else Transform.Position += delta;
@@ -114,7 +116,7 @@ public sealed class CharacterControll : Behaviour, IGrassWalker
 
         var position = Transform.Position;
         if (position.Y != 0f) Transform.Position = position with { Y = 0f };
-        if (AudioSource != null) AudioSource.Enabled = Prefs.GetInt("MyMuisc") != 1;
+        if (AudioSource != null) AudioSource.Enabled = !SoundSetting.IsOff;
     }
 
     /// <summary>Grows the saw by the share of the field cut since the last frame and scales the saw parts.</summary>

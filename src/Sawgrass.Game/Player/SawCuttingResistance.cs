@@ -38,7 +38,8 @@ public sealed class SawCuttingResistance : Behaviour
         var p = Transform.Position;
         var o = _cuttingObjects[^1].Transform.Position;
         var v = p - o;
-        float g = Transform.LocalScale.X * 0.5f - v.Length();
+        // Touching the object short of its middle only holds the saw: a negative depth would pull it further in.
+        float g = MathF.Max(0f, Transform.LocalScale.X * 0.5f - v.Length());
         var point = p + g * v.NormalizedSafe();
         var body = _grassCutterBody.Position;
         _targetDirection = new Vector3(point.X - body.X, 0f, point.Z - body.Z);

@@ -1,5 +1,6 @@
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Framework;
 
 namespace Sawgrass.Game.UI;
 

@@ -1,4 +1,5 @@
 using Sawgrass.Engine.Platform;
+using Sawgrass.Game.Framework;
 
 namespace Sawgrass.Game.UI;
 

@@ -17,8 +17,6 @@ public sealed class UILevelCounter : Behaviour
 {
     public const int PlainReward = 100;
     public const int AdvertisedReward = 300;
-    /// <summary>The preference that switches the sound: 1 is off, anything else on.</summary>
-    public const string MusicKey = "MyMuisc";
     /// <summary>The level whose panel leads to the booster offer instead of the native video.</summary>
     const int BoosterOfferLevel = 4;
     const float NoThankDelay = 3f;
@@ -80,7 +78,7 @@ public sealed class UILevelCounter : Behaviour
         if (SoundToggle.IsAlive())
         {
             SoundToggle!.OnValueChanged.Add(this, static (c, isOn) => c.ToggleChanggeEvent(isOn));
-            SoundToggle.IsOn = Prefs.GetInt(MusicKey) != 1;
+            SoundToggle.IsOn = !SoundSetting.IsOff;
         }
         _network ??= PlatformServices.NetworkReachability;
     }
@@ -142,7 +140,7 @@ public sealed class UILevelCounter : Behaviour
         if (SetttingPanel.IsAlive()) SetttingPanel!.SetActive(false);
     }
 
-    public void ToggleChanggeEvent(bool isOn) => Prefs.SetInt(MusicKey, isOn ? 0 : 1);
+    public void ToggleChanggeEvent(bool isOn) => SoundSetting.Set(isOn);
 
     public void UserButtonFunction() => TJ.VuUserAgreement();
 

@@ -73,6 +73,21 @@ public class HeadlessPublishingSdkTests
     }
 
     [Fact]
+    public void Close_RepeatedWhileClosed_RecordsOneClose_UntilThePositionShowsAgain()
+    {
+        var sdk = new HeadlessPublishingSdk();
+
+        for (int i = 0; i < 100; i++) sdk.Close("mini_video");
+        sdk.ShowNative("mini_video", new Rect(0f, 0f, 10f, 10f));
+        sdk.Close("mini_video");
+        sdk.Close("mini_video");
+        sdk.Open("banner");
+        sdk.Close("banner");
+
+        Assert.Equal(["mini_video", "mini_video", "banner"], sdk.Closed);
+    }
+
+    [Fact]
     public void ShowNative_RecordsPositionAndRectangle()
     {
         var sdk = new HeadlessPublishingSdk();

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
-using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.Platform;
+using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
+using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
+using Sawgrass.Game.Player;
 using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Tests.Content;
@@ -99,6 +101,47 @@ public class GameSceneTests
         Assert.Equal(left, SceneManager.FindObjectOfType<UIGrassLeft>()!.GetComponent<ProgressBar>()!.Value);
         Assert.Equal(1f - left, SceneManager.FindObjectOfType<UIMowedGrassSlider>()!.GetComponent<ProgressBar>()!.Value);
         Assert.DoesNotContain(DebugLog.Snapshot(), e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void BotMowing_ClosesTheMiniVideo_OnceWhileItStaysClosed_AndAgainWhenItIsReopened()
+    {
+        using var game = new GameSession(newGame: true);
+        int Closes() => game.Sdk.Closed.Count(p => p == TJ.MiniVideo);
+        Assert.Contains(game.Sdk.Natives, n => n.Position == TJ.MiniVideo);
+        game.Tick(30);
+        Assert.Equal(0, Closes());
+
+        AutoplayBot.Attach(game.Input);
+        Assert.True(game.RunUntil(() => Closes() > 0, 60 * 10), "mowing never closed the mini video");
+        Assert.True(game.Character.IsMowing);
+        game.Tick(300);
+        Assert.Equal(1, Closes());
+
+        TJ.OpenQoVideo(game.Parts.Hud.LevelCounter.HtTransform, TJ.MiniVideo);
+        Assert.True(game.RunUntil(() => Closes() == 2, 60), "the reopened mini video stayed up while the player mowed");
+    }
+
+    [Fact]
+    public void BotMowing_WithFlyingSawsOut_FramesAllocateNothing()
+    {
+        using var game = new GameSession(newGame: true);
+        AutoplayBot.Attach(game.Input);
+        Assert.True(game.RunUntil(() => SceneManager.FindObjectsOfType<FlyingSaw>().Count == 3, 60 * 30), "no crate was burst");
+        game.Tick(60);
+
+        // The runtime itself allocates now and then; mowing code that allocates does so in every window.
+        long fewest = long.MaxValue;
+        for (int w = 0; w < 5; w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Tick(30);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(game.Character.IsMowing);
+        Assert.Equal(3, SceneManager.FindObjectsOfType<FlyingSaw>().Count);
+        Assert.Equal(0, fewest);
     }
 
     [Fact]

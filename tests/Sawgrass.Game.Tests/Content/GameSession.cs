@@ -1,7 +1,13 @@
+using System.Numerics;
+using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
+using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
+using Sawgrass.Game.Interactables;
+using Sawgrass.Game.Level;
+using Sawgrass.Game.Player;
 
 namespace Sawgrass.Game.Tests.Content;
 
@@ -22,12 +28,17 @@ sealed class GameSession : IDisposable
     public AutoplayInput Input { get; }
     public EngineHost Host { get; }
     public GameSceneParts Parts { get; private set; } = null!;
+    public LevelManager Manager => Parts.Level.Manager;
+    public CharacterControll Character => Parts.Player.Character;
+    public SceneObject Saw => Character.Saw!;
+    public SawCuttingResistance Resistance => Saw.GetComponent<SawCuttingResistance>()!;
+    public HeadlessPublishingSdk Sdk => (HeadlessPublishingSdk)PlatformServices.Sdk;
 
     /// <summary>Where a finger comes down: the lower middle of the screen, clear of the HUD.</summary>
-    public System.Numerics.Vector2 Press => new(Input.ScreenSize.X * 0.5f, Input.ScreenSize.Y * 0.3f);
+    public Vector2 Press => new(Input.ScreenSize.X * 0.5f, Input.ScreenSize.Y * 0.3f);
 
     /// <summary>A finger dragged a stick's length up the screen from <see cref="Press"/>.</summary>
-    public System.Numerics.Vector2 DragUp => Press + new System.Numerics.Vector2(0f, 90f);
+    public Vector2 DragUp => Press + new Vector2(0f, 90f);
 
     public void Tick(int frames = 1)
     {
@@ -38,6 +49,31 @@ sealed class GameSession : IDisposable
     {
         for (int i = 0; i < maxFrames && !done(); i++) Host.RunFrame();
         return done();
+    }
+
+    public void RunSeconds(float seconds)
+    {
+        float end = GameTime.Time + seconds;
+        while (GameTime.Time < end - 1e-5f) Host.RunFrame();
+    }
+
+    /// <summary>The whole crates standing in a sector.</summary>
+    public static List<CrateInteruction> CratesIn(SceneObject? sector) =>
+        sector?.GetComponentsInChildren<CrateInteruction>().Where(c => c.IsAlive()).ToList() ?? [];
+
+    /// <summary>Moves the character (heading kept) so that its saw's centre stands over a ground point.</summary>
+    public void PutSawOver(Vector3 point)
+    {
+        var offset = (Saw.Transform.Position - Character.Transform.Position).Flat();
+        Character.Transform.Position = (point - offset).Flat();
+    }
+
+    /// <summary>The yaw in degrees from the character's heading to the saw holder's (positive is clockwise seen from above).</summary>
+    public float HolderYaw()
+    {
+        var heading = Character.Transform.Forward.Flat();
+        var holder = Saw.Transform.Parent!.Forward.Flat();
+        return VectorMath.SignedAngle(heading, holder, Vector3.UnitY);
     }
 
     public void Dispose() => Test.Dispose();

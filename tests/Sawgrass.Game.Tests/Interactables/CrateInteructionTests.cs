@@ -106,6 +106,27 @@ public class CrateInteructionTests
         Assert.False(explosion.IsAlive());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Touch_ToldStartedOnEntry_AndStoppedByTheBurstOrWhenTheSawLeaves(bool canBurst)
+    {
+        using var f = new Fixture();
+        GarageBoosterHandler.CanDestroyGarbage = canBurst;
+        var told = new List<string>();
+        f.Crate.OnCutStarted.Add(cut => told.Add($"started {cut.Obstacle.Name} by {cut.Saw.SceneObject.Name}"));
+        f.Crate.OnCutStopped.Add(cut => told.Add($"stopped {cut.Obstacle.Name} by {cut.Saw.SceneObject.Name}"));
+
+        f.Saw.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        f.Scene.Host.Tick(5);
+        Assert.Equal(canBurst ? ["started Crate by Saw", "stopped Crate by Saw"] : ["started Crate by Saw"], told);
+
+        f.Saw.Transform.Position = Parked;
+        f.Scene.Host.Tick(3);
+        Assert.Equal(["started Crate by Saw", "stopped Crate by Saw"], told);
+        Assert.Equal(!canBurst, f.Crate.IsAlive());
+    }
+
     [Fact]
     public void Disable_BeforeBursting_DestroysTheCrateWithoutRewards()
     {

@@ -195,6 +195,40 @@ public class CutInteructionTests
         Assert.Equal(["shrink", "cut", "shrink", "cut"], f.Raised);
     }
 
+    public enum CutEnd { SawLeaves, ObstaclePutAway, ObstacleRestored }
+
+    [Theory]
+    [InlineData(CutEnd.SawLeaves)]
+    [InlineData(CutEnd.ObstaclePutAway)]
+    [InlineData(CutEnd.ObstacleRestored)]
+    public void Cut_ToldStartedWhileTheSawIsOverWhereItStood_AndStoppedOnceWhenItEnds(CutEnd end)
+    {
+        using var f = new Fixture();
+        var told = new List<string>();
+        f.Obstacle.OnCutStarted.Add(cut => told.Add($"started {cut.Obstacle.Name} by {cut.Saw.SceneObject.Name}"));
+        f.Obstacle.OnCutStopped.Add(cut => told.Add($"stopped {cut.Obstacle.Name} by {cut.Saw.SceneObject.Name}"));
+        f.Obstacle.EnableCollider();
+
+        f.Saw.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        f.Host.Tick(10);
+        Assert.Equal(["started FencePlank by Saw"], told);
+
+        switch (end)
+        {
+            case CutEnd.SawLeaves: f.Saw.Transform.Position = new Vector3(0f, 0.2f, -5f); break;
+            case CutEnd.ObstaclePutAway: f.Obstacle.SceneObject.SetActive(false); break;
+            case CutEnd.ObstacleRestored:
+                // As the field generator re-dresses a field: restored, then disarmed.
+                f.Obstacle.Restore();
+                f.Obstacle.DisableCollider();
+                break;
+        }
+        f.Host.Tick(3);
+        f.Obstacle.SceneObject.SetActive(false);
+
+        Assert.Equal(["started FencePlank by Saw", "stopped FencePlank by Saw"], told);
+    }
+
     [Fact]
     public void EnableCollider_BeforeSetup_WarnsAndDoesNothing()
     {

@@ -1,3 +1,4 @@
+using Sawgrass.Game.Framework;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
@@ -177,7 +178,7 @@ public class CharacterControllTests
     public void Update_SoundSwitch_TurnsTheCharacterSourceOnUnlessMuted(int muted, bool expected)
     {
         using var f = new PlayerFixture();
-        Prefs.SetInt("MyMuisc", muted);
+        Prefs.SetInt(SoundSetting.Key, muted);
 
         f.Host.Tick();
 

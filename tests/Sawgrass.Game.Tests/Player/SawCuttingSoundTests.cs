@@ -1,3 +1,4 @@
+using Sawgrass.Game.Framework;
 using Sawgrass.Engine.Audio;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
@@ -16,7 +17,7 @@ public class SawCuttingSoundTests
     public void Update_WhileMowing_SwellsToFullVolume_ThenFadesOut_AndStaysSilentWhenSoundIsOff(int soundOff, float expectedPeak)
     {
         using var host = new TestHost();
-        Prefs.SetInt("MyMuisc", soundOff);
+        Prefs.SetInt(SoundSetting.Key, soundOff);
         var character = new SceneObject("character").AddComponent<CharacterControll>();
         var sound = AudioContent.AddSawSound(character, GameSounds.Create().SawCutting);
         var source = sound.SceneObject.GetComponent<AudioSource>()!;

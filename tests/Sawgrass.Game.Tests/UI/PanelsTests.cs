@@ -1,6 +1,7 @@
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.UI;
+using Sawgrass.Game.Framework;
 
 namespace Sawgrass.Game.Tests.UI;
 

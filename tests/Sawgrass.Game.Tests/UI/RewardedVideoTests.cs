@@ -1,5 +1,6 @@
 using Sawgrass.Engine.Platform;
 using Sawgrass.Game.UI;
+using Sawgrass.Game.Framework;
 
 namespace Sawgrass.Game.Tests.UI;
 

@@ -4,6 +4,7 @@ using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.UI;
 using Rect = Sawgrass.Engine.Math.Rect;
+using Sawgrass.Game.Framework;
 
 namespace Sawgrass.Game.Tests.UI;
 

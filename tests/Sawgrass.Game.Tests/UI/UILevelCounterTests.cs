@@ -1,3 +1,4 @@
+using Sawgrass.Game.Framework;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Game.UI;
@@ -116,12 +117,12 @@ public class UILevelCounterTests
     [InlineData(0, true)]
     public void Start_SoundToggleFollowsThePreference_AndStoresOffAsOne(int stored, bool expectedOn)
     {
-        using var f = new HudFixture(saved: p => p.SetInt(UILevelCounter.MusicKey, stored));
+        using var f = new HudFixture(saved: p => p.SetInt(SoundSetting.Key, stored));
         var toggle = f.Hud.LevelCounter.SoundToggle!;
 
         Assert.Equal(expectedOn, toggle.IsOn);
         toggle.IsOn = !expectedOn;
-        Assert.Equal(expectedOn ? 1 : 0, f.Host.Preferences.GetInt(UILevelCounter.MusicKey));
+        Assert.Equal(expectedOn ? 1 : 0, f.Host.Preferences.GetInt(SoundSetting.Key));
     }
 
     [Theory]

@@ -35,6 +35,7 @@ public static class AudioContent
         [
             (AsVoid(channels.FieldCompleted), sounds.LevelComplete),
             (channels.ObstacleCut, sounds.Break),
+            (channels.CrateCrush, sounds.Break),
             (channels.CollectableInteract, sounds.Collect),
         ]);
         AddFootsteps(character, sounds.GrassFootSteps, sounds.ConcreteFootSteps);

@@ -139,7 +139,8 @@ public static class HudContent
 
         var toggleRect = UIFactory.CreateChild("SoundToggle", box);
         Place(toggleRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(300f, 64f));
-        Image(toggleRect.Transform, "Background", panel, GreyButton, stretch: true);
+        // The kit's images are decoration; the toggle's face has to take the click.
+        Image(toggleRect.Transform, "Background", panel, GreyButton, stretch: true).RaycastTarget = true;
         var check = Image(toggleRect.Transform, "On", panel, GreenButton, stretch: true);
         check.RaycastTarget = false;
         Label(toggleRect.Transform, "Text", "Sound", 30f, Color.White, stretch: true);

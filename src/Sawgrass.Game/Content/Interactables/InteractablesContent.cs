@@ -2,9 +2,11 @@ using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
+using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Rewards;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Interactables;
+using Sawgrass.Game.Player;
 
 namespace Sawgrass.Game.Content.Interactables;
 
@@ -15,13 +17,43 @@ public static class InteractablesContent
     public const float PlankHeight = 1.1f;
     public const float PlankThickness = 0.06f;
 
-    /// <summary>Makes the fence plank (it holds a star) from the scene's channels and registers the templates.</summary>
-    /// <remarks>After the rewards: the plank's star is their star.</remarks>
+    /// <summary>Crates burst into this many stars.</summary>
+    public const int CrateStars = 8;
+
+    /// <summary>Makes the fence plank (it holds a star) and the crate (it bursts into stars) from the scene's channels,
+    /// binds the player's saw to what they tell of its cuts, and registers the templates.</summary>
+    /// <remarks>After the player and the rewards: the saw resists what it cuts, the plank's star is their star.</remarks>
     public static InteractableTemplates Build(GameSceneContext ctx)
     {
-        var plank = CreateFencePlank(ctx.Channels.SawShrink, ctx.Channels.ObstacleCut, ctx.Parts.Find<RewardTemplates>()?.Star,
-            plankMesh: null, material: ctx.Materials.Lit);
-        return ctx.Parts.Add(new InteractableTemplates(plank));
+        var channels = ctx.Channels;
+        var star = ctx.Parts.Find<RewardTemplates>()?.Star;
+        var plank = CreateFencePlank(channels.SawShrink, channels.ObstacleCut, star, plankMesh: null, material: ctx.Materials.Lit);
+        var crate = star != null
+            ? RewardsContent.CreateCrate(star, channels.CrateCrush, channels.SawShrink, CrateStars, material: ctx.Materials.Lit)
+            : null;
+
+        var resistance = ctx.Parts.Find<PlayerSceneParts>()?.Character.Saw?.GetComponent<SawCuttingResistance>();
+        if (resistance != null)
+        {
+            var cut = plank.Root.GetComponent<CutInteruction>()!;
+            BindResistance(cut.OnCutStarted, cut.OnCutStopped, resistance);
+            if (crate?.Root.GetComponent<CrateInteruction>() is { } burst) BindResistance(burst.OnCutStarted, burst.OnCutStopped, resistance);
+        }
+        return ctx.Parts.Add(new InteractableTemplates(plank, crate));
+    }
+
+    /// <summary>Binds a saw's resistance to an obstacle's cut notifications; cuts by other saws (flying ones) leave it alone.</summary>
+    /// <remarks>Bound on templates: the copies in the sectors keep the binding to the one saw outside them.</remarks>
+    public static void BindResistance(CallbackList<SawCut> started, CallbackList<SawCut> stopped, SawCuttingResistance resistance)
+    {
+        started.Add(resistance, static (r, cut) =>
+        {
+            if (cut.Saw.SceneObject == r.SceneObject) r.AddObject(cut.Obstacle);
+        });
+        stopped.Add(resistance, static (r, cut) =>
+        {
+            if (cut.Saw.SceneObject == r.SceneObject) r.RemoveObject(cut.Obstacle);
+        });
     }
 
     /// <summary>One breakable fence plank, standing on its bottom edge at the object's origin, facing +z.</summary>

@@ -25,7 +25,8 @@ public static class LevelContent
     {
         var channels = ctx.Channels;
         var player = ctx.Parts.Find<PlayerSceneParts>();
-        var sectors = new SectorTemplates(new GameRandom(ctx.Seed), ctx.Materials, ctx.Parts.Find<InteractableTemplates>()?.FencePlank, ctx.Fields);
+        var breakables = ctx.Parts.Find<InteractableTemplates>();
+        var sectors = new SectorTemplates(new GameRandom(ctx.Seed), ctx.Materials, ctx.Fields, breakables?.FencePlank, breakables?.Crate);
         var crossroad = Crossroad(channels.CrossroadPlaced, ctx.Materials.Lit);
 
         var managerObject = new SceneObject("LevelManager");

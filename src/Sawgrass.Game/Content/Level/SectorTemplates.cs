@@ -30,6 +30,8 @@ public sealed class SectorTemplates
     const float LampRange = 7f;
     const float LampIntensity = 0.7f;
     static readonly Color LampColor = new(1f, 0.82f, 0.55f);
+    /// <summary>Where an ordinary field's crate may stand, in the sector's frame: inside the grass on every shape, clear of the pond.</summary>
+    static readonly Vector3[] CrateSpots = [new(10f, 0f, 12f), new(30f, 0f, 12f), new(12f, 0f, 28f), new(28f, 0f, 31f)];
 
     // Grass at the player's scale: knee-high blades, thin, packed 0.3125 m apart.
     internal const float BladeHalfWidth = 0.07f;
@@ -57,6 +59,7 @@ public sealed class SectorTemplates
     readonly Mesh _shadowQuad;
     readonly Template? _fencePlank;
     readonly FieldTracker _fields;
+    readonly Template? _crate;
     readonly Template[] _trees;
     readonly Template[] _shrubs;
 
@@ -64,7 +67,8 @@ public sealed class SectorTemplates
     /// <param name="materials">The scene's shared materials.</param>
     /// <param name="fencePlank">The breakable plank; without one the fence groups stay empty.</param>
     /// <param name="fields">The tracker through which the fields see the level (the push-map clear).</param>
-    public SectorTemplates(GameRandom random, SceneMaterials materials, Template? fencePlank, FieldTracker fields)
+    /// <param name="crate">The crate every ordinary field gets; without one the fields have none.</param>
+    public SectorTemplates(GameRandom random, SceneMaterials materials, FieldTracker fields, Template? fencePlank, Template? crate = null)
     {
         _random = random;
         _lit = materials.Lit;
@@ -75,6 +79,7 @@ public sealed class SectorTemplates
         _pushFade = materials.PushFade;
         _fencePlank = fencePlank;
         _fields = fields;
+        _crate = crate;
         _trees = PropTemplates.Trees(random, _lit);
         _shrubs = PropTemplates.Shrubs(random, _lit);
         _shadowQuad = new MeshBuilder()
@@ -91,11 +96,11 @@ public sealed class SectorTemplates
         PathMeadow(),
     ];
 
-    public Template Meadow() => Sector("Meadow", GrassShapeTextures.RoundedSquare(), Color.FromHex("#7CC95A"));
+    public Template Meadow() => WithCrate(Sector("Meadow", GrassShapeTextures.RoundedSquare(), Color.FromHex("#7CC95A")));
 
     public Template PondMeadow()
     {
-        var sector = Sector("PondMeadow", GrassShapeTextures.Pond(), Color.FromHex("#76C15A"));
+        var sector = WithCrate(Sector("PondMeadow", GrassShapeTextures.Pond(), Color.FromHex("#76C15A")));
         // The pond sits where the shape has no grass: cell (82, 74), 18 cells across.
         var water = new SceneObject("Pond", sector.Root.Transform);
         water.Transform.LocalPosition = new Vector3(82f * 0.3125f, 0.02f, 74f * 0.3125f);
@@ -104,7 +109,7 @@ public sealed class SectorTemplates
         return sector;
     }
 
-    public Template PathMeadow() => Sector("PathMeadow", GrassShapeTextures.Path(), Color.FromHex("#86CF5E"));
+    public Template PathMeadow() => WithCrate(Sector("PathMeadow", GrassShapeTextures.Path(), Color.FromHex("#86CF5E")));
 
     /// <summary>The salesman's sector: a smaller sandy yard with a striped market stall at its far side.</summary>
     public Template Salesman()
@@ -241,6 +246,20 @@ public sealed class SectorTemplates
         if (_fencePlank == null) return;
         for (int i = 0; i < PlanksPerFence; i++)
             EngineObject.Instantiate(_fencePlank, new Vector3(x, 0f, row.Transform.LocalPosition.Z + i * PlankSpacing), row.Transform.LocalRotation, row.Transform);
+    }
+
+    /// <summary>One crate in the grass at one of the crate spots, placed anew whenever the field is dressed.</summary>
+    /// <remarks>Until the garages stand, ordinary fields carry the crates; the bot and a player meet them while mowing.</remarks>
+    Template WithCrate(Template sector)
+    {
+        if (_crate == null) return sector;
+        var placerObject = new SceneObject("Crates", sector.Root.Transform);
+        var group = new SceneObject("Group", placerObject.Transform);
+        foreach (var spot in CrateSpots) new SceneObject("Spot", group.Transform).Transform.LocalPosition = spot;
+        var placer = placerObject.AddComponent<EntitiesPlacer>();
+        placer._templates = [_crate];
+        placer._spawnRate = 1f;
+        return sector;
     }
 
     /// <summary>Two placers: trees in a band beyond the far side, shrubs and flowers along the near edge by the road.</summary>

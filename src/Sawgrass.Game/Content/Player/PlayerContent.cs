@@ -30,16 +30,19 @@ public static class PlayerContent
     const float PusherDiameter = 1.5f;
     // How far past the rim the saw's own push position still bends blades (on top of its radius).
     internal const float PushReach = 0.6f;
+    public const float FlyingSawDiameter = 1.8f;
     const int SpraySegments = 8;
     const int SprayPerSegment = 8;
 
     /// <summary>Rig offset from the character: up and back along the view's (1, 0, 1) diagonal.</summary>
     public static readonly Vector3 CameraOffset = new(-6f, 11f, -6f);
 
-    /// <summary>Builds the character, the camera rig, the HUD canvas with its joystick and the shared cut-grass spray.</summary>
+    /// <summary>Builds the character, the camera rig, the HUD canvas with its joystick and the shared cut-grass spray,
+    /// and registers the flying saw's template.</summary>
     public static PlayerSceneParts Build(GameSceneContext ctx, Vector3 spawnPosition)
     {
-        var character = EngineObject.Instantiate(CreateCharacter(ctx), spawnPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f))
+        var flyingSaw = ctx.Parts.Add(new PlayerTemplates(CreateFlyingSaw(ctx.Materials.Lit, ctx.Fields))).FlyingSaw;
+        var character = EngineObject.Instantiate(CreateCharacter(ctx, flyingSaw), spawnPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f))
             .GetComponent<CharacterControll>()!;
         var hud = EngineObject.Instantiate(CreateHud(
             new Sprite(UITextures.JoystickRing()) { Name = "JoystickRing" },
@@ -58,7 +61,8 @@ public static class PlayerContent
     public static Quaternion CameraRotation() => QuaternionMath.LookRotation(-CameraOffset, Vector3.UnitY);
 
     /// <summary>The player character: a jointed figure with a walk animation, the carried saw and the (inactive) mower.</summary>
-    public static Template CreateCharacter(GameSceneContext ctx)
+    /// <remarks>With a flying saw, the saw carries the saw bonus, which throws three of them when a crate bursts.</remarks>
+    public static Template CreateCharacter(GameSceneContext ctx, Template? flyingSaw = null)
     {
         var channels = ctx.Channels;
         var material = ctx.Materials.Lit;
@@ -92,6 +96,33 @@ public static class PlayerContent
         var listeners = new SceneObject("Listeners", root.Transform);
         ChannelWiring.Listen(listeners, channels.SawShrink, controll, static c => c.OnSawShrink());
         ChannelWiring.Listen(listeners, channels.MountGrassCutter, controll, static (c, value) => c.OnMountGrassCutter(value));
+        if (flyingSaw != null)
+        {
+            // On the saw itself: the thrown saws leave from it, and its grass spray is below the bonus.
+            var bonus = saw.AddComponent<SawBonus>();
+            bonus._sawTemplate = flyingSaw;
+            ChannelWiring.Listen(listeners, channels.CrateCrush, bonus, static b => b.Activate());
+        }
+        return template;
+    }
+
+    /// <summary>A thrown saw: a disc on the saw layer that mows the current field under it and breaks the obstacles it meets.</summary>
+    public static Template CreateFlyingSaw(Material? material, FieldTracker fields)
+    {
+        var template = new Template("FlyingSaw");
+        var root = template.Root;
+        root.Layer = GameLayers.Saw;
+        root.Transform.LocalScale = new Vector3(FlyingSawDiameter, 1f, FlyingSawDiameter);
+        var blade = new SceneObject("Blade", root.Transform);
+        blade.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        AddMesh(blade, SawModel.Disc(1f), material);
+        var shape = root.AddComponent<CylinderCollider>();
+        shape.IsTrigger = true;
+        shape.Radius = 0.5f;
+        shape.Height = 0.3f;
+        shape.Center = new Vector3(0f, 0.15f, 0f);
+        root.AddComponent<GrassMower>()._fieldTracker = fields;
+        root.AddComponent<FlyingSaw>();
         return template;
     }
 

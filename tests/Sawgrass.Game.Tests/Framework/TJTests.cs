@@ -6,8 +6,10 @@ using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.UI;
 using Rect = Sawgrass.Engine.Math.Rect;
+using Sawgrass.Game.Framework;
+using Sawgrass.Game.Tests.UI;
 
-namespace Sawgrass.Game.Tests.UI;
+namespace Sawgrass.Game.Tests.Framework;
 
 public class TJTests
 {

@@ -5,7 +5,7 @@ using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
 using Rect = Sawgrass.Engine.Math.Rect;
 
-namespace Sawgrass.Game.UI;
+namespace Sawgrass.Game.Framework;
 
 /// <summary>Every advertisement position and analytics event of the game passes here on its way to the publishing SDK.</summary>
 /// <remarks>
