@@ -21,11 +21,11 @@ public abstract class BaseGameEventListener<T, E, R> : Behaviour, IGameEventList
 
     protected override void OnEnable()
     {
-        if (gameEvent.IsAlive()) gameEvent!.RegisterListener(this);
+        if (gameEvent.IsAlive()) gameEvent.RegisterListener(this);
     }
 
     protected override void OnDisable()
     {
-        if (gameEvent.IsAlive()) gameEvent!.UnregisterListener(this);
+        if (gameEvent.IsAlive()) gameEvent.UnregisterListener(this);
     }
 }

@@ -43,11 +43,11 @@ public sealed class LevelSoundsHandler : Behaviour
         if (off)
         {
             // A muted voice is still a voice: while the sound is off nothing starts at all.
-            if (source.IsAlive()) source!.Volume = 0f;
+            if (source.IsAlive()) source.Volume = 0f;
             return;
         }
         if (clip == null) return;
-        if (source.IsAlive() && source!.IsActiveAndEnabled)
+        if (source.IsAlive() && source.IsActiveAndEnabled)
         {
             // The source may still be at 0 from a time the sound was off; the item's volume is the one-shot's scale.
             source.Volume = 1f;
@@ -55,7 +55,7 @@ public sealed class LevelSoundsHandler : Behaviour
             return;
         }
         if (!_camera.IsAlive()) _camera = Camera.Main;
-        if (_camera.IsAlive()) AudioSource.PlayClipAtPoint(clip, _camera!.Transform.Position, volume);
+        if (_camera.IsAlive()) AudioSource.PlayClipAtPoint(clip, _camera.Transform.Position, volume);
         else DebugLog.Warning($"{DisplayText}: no character sound source and no main camera; {clip.Name} is not played.");
     }
 }

@@ -37,7 +37,7 @@ public sealed class LoopSoundHandler : Behaviour
     {
         if (!_audioSource.IsAlive()) return;
         KeepVolume();
-        if (_pendingPlay && _audioSource!.IsActiveAndEnabled && _audioSource.Clip != null)
+        if (_pendingPlay && _audioSource.IsActiveAndEnabled && _audioSource.Clip != null)
         {
             _pendingPlay = false;
             _audioSource.Play();

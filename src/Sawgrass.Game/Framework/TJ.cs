@@ -68,7 +68,7 @@ public static class TJ
     /// <summary>The native video of <paramref name="positionName"/> inside the screen rectangle of <paramref name="rect"/>, once ready.</summary>
     public static void OpenQoVideo(UIRect? rect, string positionName)
     {
-        if (rect.IsAlive()) Sdk.ShowNative(positionName, ScreenRect(rect!));
+        if (rect.IsAlive()) Sdk.ShowNative(positionName, ScreenRect(rect));
         else DebugLog.Warning($"TJ: no screen rectangle for the native advertisement \"{positionName}\"; not shown");
     }
 

@@ -53,7 +53,7 @@ public sealed class FieldParams
     /// <summary>Number of cached textures (the shape texture first).</summary>
     public int CachedTextureCount => _textureColorsList?.Count ?? 0;
 
-    Vector3 Origin => _grassTransform.IsAlive() ? _grassTransform!.Position : Vector3.Zero;
+    Vector3 Origin => _grassTransform.IsAlive() ? _grassTransform.Position : Vector3.Zero;
 
     /// <summary>World position of a cell (0 … 16,383).</summary>
     public Vector3 GetPosition(int i) => grassPositions[i] + Origin;

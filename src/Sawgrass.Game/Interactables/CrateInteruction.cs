@@ -46,8 +46,8 @@ public sealed class CrateInteruction : Behaviour
             _crateExplosion!.Transform.SetParent(null, true);
             _crateExplosion.SetActive(true);
         }
-        if (_sawShrink.IsAlive()) _sawShrink!.Raise();
-        if (_crush.IsAlive()) _crush!.Raise();
+        if (_sawShrink.IsAlive()) _sawShrink.Raise();
+        if (_crush.IsAlive()) _crush.Raise();
         Destroy(SceneObject);
     }
 

@@ -102,9 +102,9 @@ public sealed class CutInteruction : Behaviour, IFieldObstacle
             _flyingPart.AddForce((Vector3.UnitY + spread) * _force, ForceMode.Impulse);
             _flyingPart.AddRelativeTorque(new Vector3(Spread(rotValue), 0.5f * Spread(rotValue), Spread(rotValue)), ForceMode.Impulse);
         }
-        if (_starTemplate != null && _star.IsAlive()) ReleaseStar(_star!);
-        if (_sawShrink.IsAlive()) _sawShrink!.Raise();
-        if (_cut.IsAlive()) _cut!.Raise();
+        if (_starTemplate != null && _star.IsAlive()) ReleaseStar(_star);
+        if (_sawShrink.IsAlive()) _sawShrink.Raise();
+        if (_cut.IsAlive()) _cut.Raise();
         if (_flyingPart != null) StartRoutine(HideFlyingPart());
         StartRoutine(FollowCut(new SawCut(SceneObject, other), volume));
     }

@@ -52,7 +52,7 @@ public sealed class FlyingCollectables : Behaviour
 
     protected override void Update()
     {
-        if (_star.IsAlive()) _star!.Rotate(Vector3.UnitY, _rotationSpeed * GameTime.DeltaTime, Space.World);
+        if (_star.IsAlive()) _star.Rotate(Vector3.UnitY, _rotationSpeed * GameTime.DeltaTime, Space.World);
         if (Transform.Position.Y < FallenHeight) Destroy(SceneObject);
     }
 
@@ -88,8 +88,8 @@ public sealed class FlyingCollectables : Behaviour
     {
         if (_isCollect || _isFlying) return;
         _isCollect = true;
-        if (_trigger.IsAlive()) _trigger!.Enabled = false;
-        if (_collider.IsAlive()) _collider!.Enabled = false;
+        if (_trigger.IsAlive()) _trigger.Enabled = false;
+        if (_collider.IsAlive()) _collider.Enabled = false;
         Jump(-1f);
         StartRoutine(FollowCamera());
     }
@@ -118,8 +118,8 @@ public sealed class FlyingCollectables : Behaviour
         var body = GetComponent<RigidBody>();
         // Only a falling collectable can be touched, so the pickup never happens at the pop.
         while (body != null && body.Velocity.Y > 0f) yield return null;
-        if (_collider.IsAlive()) _collider!.Enabled = true;
-        if (_trigger.IsAlive()) _trigger!.Enabled = true;
+        if (_collider.IsAlive()) _collider.Enabled = true;
+        if (_trigger.IsAlive()) _trigger.Enabled = true;
     }
 
     IEnumerator FollowCamera()
@@ -127,8 +127,8 @@ public sealed class FlyingCollectables : Behaviour
         // The auto-pick timer may fire during an auto-picked flight; a second flight would credit twice.
         if (_isFlying) yield break;
         _isFlying = true;
-        if (_interact.IsAlive()) _interact!.Raise();
-        if (_star.IsAlive()) SetLayer(_star!, GameLayers.Flying);
+        if (_interact.IsAlive()) _interact.Raise();
+        if (_star.IsAlive()) SetLayer(_star, GameLayers.Flying);
         yield return new WaitSeconds(0.7f + GameRandom.Range(0f, 0.5f));
 
         var body = GetComponent<RigidBody>();

@@ -21,7 +21,7 @@ public sealed class StarSpawner : Behaviour
             return;
         }
         var character = LevelManager.Instance?.Character;
-        var p = character.IsAlive() ? character!.Transform.Position : Vector3.Zero;
+        var p = character.IsAlive() ? character.Transform.Position : Vector3.Zero;
         var direction = new Vector3(-p.X, p.Y, -p.Z);
         int step = 360 / spawnCount;
         for (int i = 0; i < spawnCount; i++)

@@ -55,7 +55,7 @@ public sealed partial class LevelManager
     {
         // |int.MinValue| does not fit; the nearest count that does is stored.
         count = value == int.MinValue ? int.MaxValue : Math.Abs(value);
-        if (changed.IsAlive()) changed!.Raise(value);
+        if (changed.IsAlive()) changed.Raise(value);
     }
 
     public void CollectItem(CollectableType type, int amount)
@@ -110,7 +110,7 @@ public sealed partial class LevelManager
         int offer = type == CollectableType.Money && !CheckCollectableCost(CollectableType.Money, value)
             ? value - MoneysCount
             : -1;
-        if (_rewardedOffering.IsAlive()) _rewardedOffering!.Raise(offer);
+        if (_rewardedOffering.IsAlive()) _rewardedOffering.Raise(offer);
     }
 
     /// <summary>The HUD counter that collectables of the type fly to; null for None or when no counter is registered.</summary>

@@ -196,8 +196,8 @@ public sealed partial class LevelManager : Singleton<LevelManager>
 
     Vector3 InsertCrossroad(Vector3 p)
     {
-        if (_crossroadReplace.IsAlive()) _crossroadReplace!.Raise(p);
-        if (!_crossroadObject.IsAlive() || _crossroadObject!.Transform.ChildCount == 0)
+        if (_crossroadReplace.IsAlive()) _crossroadReplace.Raise(p);
+        if (!_crossroadObject.IsAlive() || _crossroadObject.Transform.ChildCount == 0)
         {
             DebugLog.Warning("LevelManager: no crossroad object with an exit anchor; the next field follows without a gap.");
             return p;
@@ -233,7 +233,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     {
         _startCounter++;
         _finishCounter++;
-        if (_fieldCompleted.IsAlive()) _fieldCompleted!.Raise(Level);
+        if (_fieldCompleted.IsAlive()) _fieldCompleted.Raise(Level);
 
         var completed = FieldAt(CurrentFieldIndex)!;
         SetCameraActive(completed, false);
@@ -262,9 +262,9 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     /// <summary>Waits until the player is 1 m inside the new field, then closes the border behind and moves the chain on.</summary>
     internal IEnumerator CloseEnterDoor()
     {
-        while (!Character.IsAlive() || Character!.Transform.Position.X < CurrentSector!.Transform.Position.X + 1f)
+        while (!Character.IsAlive() || Character.Transform.Position.X < CurrentSector!.Transform.Position.X + 1f)
             yield return null;
-        if (_movingToNextLevel.IsAlive()) _movingToNextLevel!.Raise();
+        if (_movingToNextLevel.IsAlive()) _movingToNextLevel.Raise();
         var current = FieldAt(CurrentFieldIndex)!;
         SetBorderActive(current, 0, true);
         ShiftEntryBorder(current, -GrassGenerator.EntryBorderShift);
@@ -324,12 +324,12 @@ public sealed partial class LevelManager : Singleton<LevelManager>
 
     static void SetCameraActive(GrassGenerator g, bool active)
     {
-        if (g.FieldCamera.IsAlive()) g.FieldCamera!.SceneObject.SetActive(active);
+        if (g.FieldCamera.IsAlive()) g.FieldCamera.SceneObject.SetActive(active);
     }
 
     static void SetShadowUpdate(GrassGenerator g, bool enabled)
     {
-        if (g.GrassAndShadowUpdate.IsAlive()) g.GrassAndShadowUpdate!.Enabled = enabled;
+        if (g.GrassAndShadowUpdate.IsAlive()) g.GrassAndShadowUpdate.Enabled = enabled;
     }
 
     static void SetBorderActive(GrassGenerator g, int border, bool active)

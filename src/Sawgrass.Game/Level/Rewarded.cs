@@ -49,7 +49,7 @@ public sealed class Rewarded : Behaviour
             var levelManager = LevelManager.Instance;
             if (levelManager != null) levelManager.AdTimer = 0f;
         };
-        if (instance.IsAlive()) instance!.StartRoutine(instance.FakeLoadingAd());
+        if (instance.IsAlive()) instance.StartRoutine(instance.FakeLoadingAd());
         else DebugLog.Warning("Rewarded: no rewarded-video component has started; the reward waits for it.");
     }
 

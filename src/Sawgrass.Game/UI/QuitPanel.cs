@@ -14,8 +14,8 @@ public sealed class QuitPanel : Behaviour
 
     protected override void Start()
     {
-        if (Quit.IsAlive()) Quit!.OnClick.Add(this, static panel => panel.QuitEvent());
-        if (No.IsAlive()) No!.OnClick.Add(this, static panel => panel.NoEvent());
+        if (Quit.IsAlive()) Quit.OnClick.Add(this, static panel => panel.QuitEvent());
+        if (No.IsAlive()) No.OnClick.Add(this, static panel => panel.NoEvent());
     }
 
     public void QuitEvent() => Application.Quit();
@@ -25,6 +25,6 @@ public sealed class QuitPanel : Behaviour
     {
         GameTime.TimeScale = 1f;
         TJ.CloseQoVideo(TJ.LoadMsg);
-        if (quitPanel.IsAlive()) quitPanel!.SetActive(false);
+        if (quitPanel.IsAlive()) quitPanel.SetActive(false);
     }
 }

@@ -10,6 +10,6 @@ public sealed class UICollectEventHandler : Behaviour
 
     public void HandleCollect(int count)
     {
-        if (count > 0 && onUIUpdate.IsAlive()) onUIUpdate!.Raise();
+        if (count > 0 && onUIUpdate.IsAlive()) onUIUpdate.Raise();
     }
 }

@@ -71,7 +71,7 @@ public sealed class UICollectableCounter : Behaviour
 
     static void SetText(TextLabel? label, string text)
     {
-        if (label.IsAlive()) label!.Text = text;
+        if (label.IsAlive()) label.Text = text;
     }
 
     static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

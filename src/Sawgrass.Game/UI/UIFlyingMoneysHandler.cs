@@ -25,12 +25,12 @@ public sealed class UIFlyingMoneysHandler : Behaviour
 
     protected override void OnEnable()
     {
-        if (_renderCamera.IsAlive()) _renderCamera!.Raise(true);
+        if (_renderCamera.IsAlive()) _renderCamera.Raise(true);
     }
 
     protected override void OnDisable()
     {
-        if (_renderCamera.IsAlive()) _renderCamera!.Raise(false);
+        if (_renderCamera.IsAlive()) _renderCamera.Raise(false);
     }
 
     /// <summary>The share of each pack: amount ÷ packs, the first one also taking the remainder.</summary>

@@ -71,9 +71,9 @@ public sealed class UILevelCounter : Behaviour
         string address = PlatformServices.Sdk.GetRemoteConfig(TJ.EmailKey);
         if (!string.IsNullOrEmpty(address))
         {
-            if (emailButtonText.IsAlive()) emailButtonText!.Text = address;
+            if (emailButtonText.IsAlive()) emailButtonText.Text = address;
         }
-        else if (email.IsAlive()) email!.SetActive(false);
+        else if (email.IsAlive()) email.SetActive(false);
 
         if (SoundToggle.IsAlive())
         {
@@ -85,20 +85,20 @@ public sealed class UILevelCounter : Behaviour
 
     protected override void Update()
     {
-        if (AdObj.IsAlive()) AdObj!.SetActive(_network!.Current != NetworkReachability.NotReachable);
-        if (BoosterObj.IsAlive()) BoosterObj!.SetActive(true);
+        if (AdObj.IsAlive()) AdObj.SetActive(_network!.Current != NetworkReachability.NotReachable);
+        if (BoosterObj.IsAlive()) BoosterObj.SetActive(true);
     }
 
     public void OnLevelComplete(int value)
     {
         Show(NoThank, false);
         DebugLog.Log("关卡：" + Decimal(value));
-        if (MoneyText.IsAlive()) MoneyText!.Text = Decimal(PlainReward);
+        if (MoneyText.IsAlive()) MoneyText.Text = Decimal(PlainReward);
         TJ.SkinUnlock(Level, isUseSkin, isUseBooster);
         TJ.LevelFinished(Decimal(Level));
-        DebugLog.Log("原生廣告：" + (ysRect.IsAlive() ? ysRect!.Name : ""));
+        DebugLog.Log("原生廣告：" + (ysRect.IsAlive() ? ysRect.Name : ""));
         TJ.openYuanShengAd(adStr, ysRect);
-        if (LevelCompletePanel.IsAlive()) LevelCompletePanel!.SetActive(true);
+        if (LevelCompletePanel.IsAlive()) LevelCompletePanel.SetActive(true);
         TJ.openPlaqueAdvertising(TJ.LevelWin);
         StartRoutine(delayShowNoThank());
     }
@@ -107,13 +107,13 @@ public sealed class UILevelCounter : Behaviour
     public void NoThankEvent()
     {
         NoThankEvent(-Level);
-        if (Level == BoosterOfferLevel && Booster.IsAlive()) Booster!.SetActive(true);
+        if (Level == BoosterOfferLevel && Booster.IsAlive()) Booster.SetActive(true);
     }
 
     public void NoThankEvent(int value)
     {
         TJ.CloseQoVideo(adStr);
-        if (LevelCompletePanel.IsAlive()) LevelCompletePanel!.SetActive(false);
+        if (LevelCompletePanel.IsAlive()) LevelCompletePanel.SetActive(false);
         isAd = false;
         isUseBooster = false;
         StartRoutine(Delay(value, false));
@@ -122,7 +122,7 @@ public sealed class UILevelCounter : Behaviour
     /// <summary>Takes the triple reward after a rewarded video; without a ready video a toast says so and the panel stays.</summary>
     public void AdReward() => RewardedVideo.Open(TJ.BuffMfzs, () =>
     {
-        if (LevelCompletePanel.IsAlive()) LevelCompletePanel!.SetActive(false);
+        if (LevelCompletePanel.IsAlive()) LevelCompletePanel.SetActive(false);
         isAd = true;
         TJ.CloseQoVideo(adStr);
         StartRoutine(Delay(0, true));
@@ -131,13 +131,13 @@ public sealed class UILevelCounter : Behaviour
     public void showPanel()
     {
         TJ.CloseQoVideo(TJ.MiniVideo);
-        if (SetttingPanel.IsAlive()) SetttingPanel!.SetActive(true);
+        if (SetttingPanel.IsAlive()) SetttingPanel.SetActive(true);
     }
 
     public void ClosePanel()
     {
         TJ.OpenQoVideo(HtTransform, TJ.MiniVideo);
-        if (SetttingPanel.IsAlive()) SetttingPanel!.SetActive(false);
+        if (SetttingPanel.IsAlive()) SetttingPanel.SetActive(false);
     }
 
     public void ToggleChanggeEvent(bool isOn) => SoundSetting.Set(isOn);
@@ -163,7 +163,7 @@ public sealed class UILevelCounter : Behaviour
         _counter?.OnCollected(0);
         if (Level == BoosterOfferLevel)
         {
-            if (Booster.IsAlive()) Booster!.SetActive(true);
+            if (Booster.IsAlive()) Booster.SetActive(true);
         }
         else TJ.OpenQoVideo(HtTransform, TJ.MiniVideo);
         TJ.LevelStart(Decimal(Level + 1));
@@ -171,7 +171,7 @@ public sealed class UILevelCounter : Behaviour
 
     static void Show(Component? component, bool active)
     {
-        if (component.IsAlive()) component!.SceneObject.SetActive(active);
+        if (component.IsAlive()) component.SceneObject.SetActive(active);
     }
 
     static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
