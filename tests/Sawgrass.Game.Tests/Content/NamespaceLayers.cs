@@ -5,9 +5,10 @@ static class NamespaceLayers
 {
     public const string Root = "Sawgrass.Game";
 
-    // Shop sits below Interactables because the crates read the garage's flag; it uses nothing of the game yet.
+    // The shop's garages hold crates and pay through the wallet and the dialogues, so it sits above them; the flags it
+    // shares with lower layers live in Framework's GameFlags.
     public static readonly string[] Stack =
-        ["Framework", "Grass", "Player", "Level", "Shop", "Interactables", "UI", "Autoplay", "Content"];
+        ["Framework", "Grass", "Player", "Level", "Interactables", "UI", "Shop", "Autoplay", "Content"];
 
     /// <summary>The layer of a namespace under Sawgrass.Game (sub-namespaces share their top one's), -1 for none in the stack.</summary>
     public static int Of(string? ns)
