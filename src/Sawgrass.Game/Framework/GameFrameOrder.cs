@@ -16,5 +16,9 @@ public static class GameFrameOrder
     public const int Mower = 100;
     public const int Spray = 110;
     public const int GrassCount = 200;
+
+    /// <summary>What lives on the current field (the walkable grid, the rodents and their spawner): it starts once the
+    /// level manager has made the first field current, and its late tests see this frame's mowing.</summary>
+    public const int FieldDwellers = 250;
     public const int Hud = 300;
 }

@@ -33,9 +33,18 @@ public static class GameLayers
     /// <summary>Collectables' pickup triggers: only the character reaches them (the ground must not pick them up).</summary>
     public const int Pickup = 16;
 
+    /// <summary>Rodents' bodies: triggers that meet nothing, so they pass borders and the character; only their own
+    /// grass rays and queries find them. They have no rigid body: their path agent holds them on the ground.</summary>
+    public const int Rodent = 24;
+
+    /// <summary>Rodents' destination markers: triggers that meet nothing, found only by the rodent's grass rays.</summary>
+    public const int RodentTarget = 25;
+
     public const int SawMask = 1 << Saw;
     public const int GrassPushMask = 1 << GrassPush;
     public const int FlyingMask = 1 << Flying;
+    public const int RodentMask = 1 << Rodent;
+    public const int RodentTargetMask = 1 << RodentTarget;
 
     /// <summary>Sets who meets whom in the current runtime's physics world; the scene context calls it once per scene.</summary>
     public static void ApplyCollisionMatrix()
@@ -48,6 +57,8 @@ public static class GameLayers
             PhysicsSettings.SetLayerCollision(Flying, layer, false);
             PhysicsSettings.SetLayerCollision(Collectable, layer, layer is Default or Character);
             PhysicsSettings.SetLayerCollision(Pickup, layer, layer == Character);
+            PhysicsSettings.SetLayerCollision(Rodent, layer, false);
+            PhysicsSettings.SetLayerCollision(RodentTarget, layer, false);
         }
         // The saw must not report its own carrier.
         PhysicsSettings.SetLayerCollision(Saw, Character, false);

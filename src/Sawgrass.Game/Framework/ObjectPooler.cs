@@ -8,6 +8,7 @@ public sealed class ObjectPooler : Behaviour
 {
     internal List<Pool> pools = new();
     [NonSerialized] internal Dictionary<string, Queue<SceneObject>> poolDictionary = new();
+    [NonSerialized] bool _filled;
 
     /// <summary>The pooler created last.</summary>
     public static ObjectPooler? Instance { get; private set; }
@@ -16,28 +17,40 @@ public sealed class ObjectPooler : Behaviour
     {
         Instance = this;
         poolDictionary = new Dictionary<string, Queue<SceneObject>>();
-        foreach (var pool in pools)
+        foreach (var pool in pools) Fill(pool);
+        _filled = true;
+    }
+
+    /// <summary>Adds a pool to the list (a pool the scene's content brings); once the pooler has woken its copies are made at once.</summary>
+    /// <remarks>A tag already in use keeps its first pool, as in the editor-set list.</remarks>
+    public void AddPool(Pool pool)
+    {
+        ArgumentNullException.ThrowIfNull(pool);
+        pools.Add(pool);
+        if (_filled) Fill(pool);
+    }
+
+    void Fill(Pool pool)
+    {
+        if (poolDictionary.ContainsKey(pool.Tag))
         {
-            if (poolDictionary.ContainsKey(pool.Tag))
-            {
-                DebugLog.Warning($"Pool with tag {pool.Tag} is listed twice; the first one is kept.");
-                continue;
-            }
-            var container = new SceneObject(pool.Tag + "_Pool", Transform);
-            var queue = new Queue<SceneObject>(pool.Size);
-            for (int i = 0; i < pool.Size; i++)
-            {
-                if (pool.Template == null)
-                {
-                    DebugLog.Warning($"Pool with tag {pool.Tag} has nothing to copy.");
-                    break;
-                }
-                var copy = Instantiate(pool.Template, container.Transform);
-                copy.SetActive(false);
-                queue.Enqueue(copy);
-            }
-            poolDictionary[pool.Tag] = queue;
+            DebugLog.Warning($"Pool with tag {pool.Tag} is listed twice; the first one is kept.");
+            return;
         }
+        var container = new SceneObject(pool.Tag + "_Pool", Transform);
+        var queue = new Queue<SceneObject>(pool.Size);
+        for (int i = 0; i < pool.Size; i++)
+        {
+            if (pool.Template == null)
+            {
+                DebugLog.Warning($"Pool with tag {pool.Tag} has nothing to copy.");
+                break;
+            }
+            var copy = Instantiate(pool.Template, container.Transform);
+            copy.SetActive(false);
+            queue.Enqueue(copy);
+        }
+        poolDictionary[pool.Tag] = queue;
     }
 
     /// <summary>How many of the tag's objects are active themselves (parents not considered).</summary>
