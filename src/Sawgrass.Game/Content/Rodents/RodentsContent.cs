@@ -28,12 +28,13 @@ public static class RodentsContent
 
     // Wide enough that some blade of the 0.3125 m lattice always lies under it, however the mouse stands.
     const float BodyRadius = 0.26f;
+    const float PushDiameter = 1.2f;
 
     /// <summary>After the pool, the grid and the level: the spawner puts a mouse on the current field at start and
     /// another each time the player walks into the next field.</summary>
     public static RodentParts Build(GameSceneContext ctx)
     {
-        var unit = CreateUnit(ctx.Fields, ctx.Parts.Find<PlayerSceneParts>()?.Character.Transform, ctx.Materials.Lit);
+        var unit = CreateUnit(ctx.Fields, ctx.Parts.Find<PlayerSceneParts>()?.Character.Transform, ctx.Materials.Lit, ctx.Materials.PushWriter);
         var pooler = ctx.Parts.Get<PoolParts>().Pooler;
         pooler.AddPool(new Pool(unit.Name, unit, PoolSize));
 
@@ -50,7 +51,7 @@ public static class RodentsContent
 
     /// <summary>The unit: its root holds the mouse, which walks by a path agent, and the marker it walks to.</summary>
     /// <remarks>Built inactive, so the pool's copies wake when they are first handed out.</remarks>
-    public static Template CreateUnit(FieldTracker fields, Transform? player, Material? material)
+    public static Template CreateUnit(FieldTracker fields, Transform? player, Material? material, Material? pushWriter = null)
     {
         var template = new Template(UnitName);
         var root = template.Root;
@@ -89,6 +90,15 @@ public static class RodentsContent
         var tail = new SceneObject("Tail", body.Transform);
         tail.Transform.LocalPosition = RodentModels.TailRoot;
         AddMesh(tail, RodentModels.Tail(), material);
+
+        if (pushWriter != null)
+        {
+            // The blades lean away around the mouse, so it shows in standing grass as tall as itself.
+            var pusher = new SceneObject("GrassPusher", mouse.Transform) { Layer = GameLayers.GrassPush };
+            pusher.AddComponent<MeshFilter>().Mesh = SawModel.PushDisc(PushDiameter);
+            pusher.AddComponent<MeshRenderer>().SharedMaterial = pushWriter;
+            pusher.AddComponent<GrassPusher>();
+        }
 
         unit._rodent = mouse.Transform;
         unit._marker = marker.Transform;
