@@ -48,9 +48,9 @@ public class GrassPushInGameTests
         game.Tick(30);
 
         var pushers = SceneManager.FindObjectsOfType<GrassPusher>(includeInactive: true);
-        var pusher = Assert.Single(pushers);
-        Assert.Same(game.Parts.Player.Character.Saw, pusher.Transform.Parent!.SceneObject);
-        Assert.Equal(GameLayers.GrassPush, pusher.SceneObject.Layer);
+        // The saw's, and one under each pooled field mouse: all of them on the push layer.
+        Assert.All(pushers, p => Assert.Equal(GameLayers.GrassPush, p.SceneObject.Layer));
+        var pusher = Assert.Single(pushers, p => p.Transform.Parent!.SceneObject == game.Parts.Player.Character.Saw);
         var renderer = pusher.GetComponent<MeshRenderer>()!;
         Assert.Equal(ShaderLibrary.PushWriter, renderer.SharedMaterial!.Shader.Name);
         // The pusher learns how far the saw moved in the last frame.

@@ -6,7 +6,7 @@ namespace Sawgrass.Game.Content.Models;
 
 /// <summary>The field mouse: a round orange body with a cream belly and snout, big pink-lined ears, black eyes, pink
 /// feet, and a pink tail of its own (so it can swing). Facing +z, feet on y = 0.</summary>
-/// <remarks>Cartoon-large (about 0.85 m nose to rump, half a metre to the ear tips) so that it reads at the game's camera distance above the grass.</remarks>
+/// <remarks>Cartoon-large (about 0.85 m nose to rump, about 0.6 m to the ear tips) so that it reads at the game's camera distance above the grass.</remarks>
 public static class RodentModels
 {
     static readonly Color Fur = Color.FromHex("#F29B38");
@@ -28,9 +28,10 @@ public static class RodentModels
         foreach (float side in new[] { -1f, 1f })
         {
             // Ears stand up and lean out, their pink lining towards the front.
-            b.PushRotation(new Vector3(-10f, 0f, side * -25f), new Vector3(side * 0.1f, 0.44f, 0.25f))
-                .AddSphere(Vector3.Zero, new Vector3(0.08f, 0.09f, 0.025f), 1, Fur)
-                .AddSphere(new Vector3(0f, 0f, 0.018f), new Vector3(0.055f, 0.065f, 0.015f), 1, Pink)
+            // Big round mouse ears, leaning back and out so the camera above sees their pink fronts.
+            b.PushRotation(new Vector3(-35f, side * 20f, side * -30f), new Vector3(side * 0.13f, 0.45f, 0.24f))
+                .AddSphere(Vector3.Zero, new Vector3(0.13f, 0.13f, 0.035f), 1, Fur)
+                .AddSphere(new Vector3(0f, 0f, 0.025f), new Vector3(0.095f, 0.095f, 0.02f), 1, Pink)
                 .PopTransform();
             b.AddSphere(new Vector3(side * 0.075f, 0.34f, 0.42f), new Vector3(0.028f, 0.03f, 0.022f), 0, PropPalette.Eyes);
             foreach (float end in new[] { -1f, 1f })
@@ -43,11 +44,11 @@ public static class RodentModels
     public static Mesh Tail()
     {
         var b = new MeshBuilder()
-            .PushRotation(new Vector3(-70f, 0f, 0f))
-            .AddFrustum(Vector3.Zero, 0.03f, 0.02f, 0.2f, 5, Pink)
+            .PushRotation(new Vector3(-60f, 0f, 0f))
+            .AddFrustum(Vector3.Zero, 0.035f, 0.025f, 0.25f, 5, Pink)
             .PopTransform()
-            .PushRotation(new Vector3(-50f, 0f, 0f), new Vector3(0f, 0.07f, -0.19f))
-            .AddFrustum(Vector3.Zero, 0.02f, 0.004f, 0.18f, 5, Pink)
+            .PushRotation(new Vector3(-25f, 0f, 0f), new Vector3(0f, 0.125f, -0.216f))
+            .AddFrustum(Vector3.Zero, 0.025f, 0.006f, 0.24f, 5, Pink)
             .PopTransform();
         return b.Build("RodentTail");
     }
