@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Game.Autoplay;
@@ -37,6 +38,7 @@ public class RodentsInGameTests
             wasStopped = s.Movement.IsStopped;
         }
         Assert.Equal(1f, s.Agent.MaxSpeed);
+        Assert.Equal(!s.Movement.IsStopped, rodent.GetComponent<AnimationController>()!.GetBool(RodentAnimatorController.MovingParameter));
         Assert.True(stops.Count >= 3, $"only {stops.Count} stops in 40 s");
         Assert.True(stops.Select(p => (p - start).Length()).Max() > 0.5f, "the rodent never went anywhere");
         foreach (var stop in stops)
@@ -121,6 +123,47 @@ public class RodentsInGameTests
         s.Game.Tick(30);
         Assert.True(again.IsGrassAround);
         Assert.Same(again, s.Rodent);
+    }
+
+    [Fact]
+    public void DestinationMown_BeforeTheCheckAfterSettingOff_IsReplaced_AndOneMownAfterItIsKept()
+    {
+        using var s = new RodentSession();
+        var rodent = s.Rodent!;
+        rodent._searchingFrequency = 0.5f;
+        Assert.True(s.Game.RunUntil(() => s.Movement.IsStopped, 120));
+        Assert.True(s.Game.RunUntil(() => !s.Movement.IsStopped, 120), "the rodent never set off again");
+
+        var first = rodent.Target!.Position;
+        s.MowSquare(first, 0.1f);
+        s.Game.RunSeconds(0.55f);
+        var second = rodent.Target!.Position;
+        Assert.NotEqual(first, second);
+        Assert.True(s.StandsAt(second));
+
+        // Mown after the one check of this set-off: the rodent keeps heading there.
+        Assert.False(s.Movement.IsStopped);
+        s.MowSquare(second, 0.1f);
+        s.Game.RunSeconds(0.3f);
+        Assert.Equal(second, rodent.Target!.Position);
+    }
+
+    [Fact]
+    public void StoppedRodent_WhoseOnlyBladeIsMown_EscapesEvenThoughItsMarkerStaysPut()
+    {
+        using var s = new RodentSession();
+        var rodent = s.Rodent!;
+        // A box that holds just the blade the rodent stands on.
+        rodent._serchingAreaSize = new Vector3(0.3f, 1f, 0.3f);
+        Assert.True(s.Game.RunUntil(() => s.Movement.IsStopped, 300));
+        s.Game.Tick(30);
+        var blade = rodent.Target!.Position;
+        Assert.Equal(blade, rodent.Transform.Position);
+        Assert.True(s.Movement.IsStopped);
+
+        s.MowSquare(blade, 0.1f);
+        Assert.True(s.Game.RunUntil(() => s.Spawned == 0, 5), "the escaping rodent waits for an arrival that never comes");
+        Assert.True(DebugLog.Contains(LogLevel.Info, "Escape"));
     }
 
     [Fact]
