@@ -117,6 +117,7 @@ public class RodentsInGameTests
         Assert.True(s.Game.RunUntil(() => s.Spawned == 1, 60));
         var again = s.Rodent!;
         Assert.Same(next, again.CurrentField);
+        Assert.Same(next, s.Rodents.Spawner.CurrentField);
         Assert.InRange((again.Transform.Position - (s.Origin + new Vector3(20f, 0f, 20f))).Length(), 0f, 0.05f);
         Assert.False(again.IsScared || again.IsEscaping);
         Assert.Equal(1f, again.GetComponent<Sawgrass.Engine.Navigation.PathAgent>()!.MaxSpeed);

@@ -141,4 +141,22 @@ public class ObjectPoolerTests
         Assert.Null(result);
         Assert.Single(DebugLog.Snapshot(), e => e.Level == LogLevel.Warning && e.Message == "Pool with tag Moledoesn't exist.");
     }
+
+    [Fact]
+    public void AddPool_BeforeTheWake_IsFilledByIt_AndAfterIt_MakesItsCopiesAtOnce()
+    {
+        using var rt = new Runtime(1); rt.MakeCurrent();
+        var obj = new SceneObject("Pooler");
+        obj.SetActive(false);
+        var pooler = obj.AddComponent<ObjectPooler>();
+        pooler.AddPool(new Pool("Rat", Rat(), 2));
+        obj.SetActive(true);
+        Assert.Equal(2, Queue(pooler, "Rat").Count);
+
+        pooler.AddPool(new Pool("Box", new Template("Box"), 3));
+        Assert.Equal(3, Queue(pooler, "Box").Count);
+        Assert.NotNull(pooler.SpawnFromPoolIfDisabled("Box", Vector3.Zero, Quaternion.Identity));
+        Assert.Equal(1, pooler.GetCountSpawnedObjectsByTag("Box"));
+        Assert.DoesNotContain(DebugLog.Snapshot(), e => e.Level == LogLevel.Warning);
+    }
 }

@@ -28,9 +28,6 @@ public sealed class RodentMovement : Behaviour
         }
     }
 
-    /// <summary>The agent's top speed now.</summary>
-    public float Speed => _path?.MaxSpeed ?? 0f;
-
     protected override void Awake()
     {
         _path = GetComponent<PathAgent>();
