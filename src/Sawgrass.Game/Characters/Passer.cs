@@ -67,6 +67,7 @@ public sealed class Passer : Behaviour
     public void StartRunAway()
     {
         if (_passerMovement == null || _passerMovement.IsRunningAway) return;
+        DebugLog.Log($"Passer: {SceneObject.Name} runs from the saw.");
         OnPasserRunningWay.Invoke();
         if (_onRunningAwayEvent.IsAlive()) _onRunningAwayEvent.Raise();
     }
