@@ -28,7 +28,8 @@ public static class TrafficContent
     public const float EastboundLaneZ = SectorTemplates.RoadZ - 1.3f;
     /// <summary>Beyond the view's edge a car starts by this much, so that none of it shows.</summary>
     public const float CarSpawnOffset = 6f;
-    const float CarBoxLength = 6f;
+    // Longer than the stop from top speed (12 m/s at 10 m/s², 7.2 m).
+    const float CarBoxLength = 9f;
 
     static readonly Color[] BodyColors =
     [
