@@ -57,6 +57,7 @@ public class TrafficInGameTests
             current = now;
             if (now != null)
             {
+                Assert.Equal(0f, now.Transform.Position.Y, 3);
                 last = now.Transform.Position;
                 seen |= RoadSession.OnScreen(spawner, last);
             }
@@ -118,6 +119,31 @@ public class TrafficInGameTests
         if (busy) game.Manager.IsTrafficBusy = false;
         else game.Character.Transform.Position = NearRoad;
         Assert.True(game.RunUntil(() => spawners.All(s => s.Current != null), 60 * 2), "spawning did not resume");
+    }
+
+    [Theory]
+    [InlineData(GameLayers.Pedestrian, GameLayers.Default, false)]
+    [InlineData(GameLayers.Vehicle, GameLayers.Default, false)]
+    [InlineData(GameLayers.Pedestrian, GameLayers.Saw, false)]
+    [InlineData(GameLayers.Vehicle, GameLayers.Character, false)]
+    [InlineData(GameLayers.Detector, GameLayers.Character, true)]
+    [InlineData(GameLayers.Detector, GameLayers.Default, false)]
+    public void RoadUsers_MeetNothing_TheCrossroadDetectorMeetsTheCharacterOnly(int a, int b, bool meet)
+    {
+        using var game = new GameSession();
+        Assert.Equal(meet, PhysicsSettings.GetLayerCollision(a, b));
+    }
+
+    [Fact]
+    public void ACarsBox_OverAFieldBorderInItsLane_FindsNothing()
+    {
+        // The fields' borders reach into the road's inner half, where the westbound lane runs.
+        using var game = new GameSession();
+        var car = game.Traffic().Westbound._units[0].GetComponent<TrafficCar>()!;
+        var border = new Vector3(game.Manager.CurrentSector!.Transform.Position.X + 40f, 1f, TrafficContent.WestboundLaneZ);
+        var half = car._triggerSize * 0.5f;
+        Assert.True(Physics.CheckBox(border, half), "no border at the lane to test against");
+        Assert.False(Physics.CheckBox(border, half, default, car._triggerMask));
     }
 
     [Fact]
