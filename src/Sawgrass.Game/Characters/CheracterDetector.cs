@@ -23,6 +23,7 @@ public sealed class CheracterDetector : Behaviour
         hasReached = true;
         DebugLog.Log($"CheracterDetector: the character reached {SceneObject.Name}.");
         if (onCheracterDetected.IsAlive()) onCheracterDetected.Raise();
+        else DebugLog.Warning($"{DisplayText} has no channel to tell; skipped.");
     }
 
     /// <summary>Arms the detector again.</summary>

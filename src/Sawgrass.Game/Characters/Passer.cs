@@ -70,5 +70,6 @@ public sealed class Passer : Behaviour
         DebugLog.Log($"Passer: {SceneObject.Name} runs from the saw.");
         OnPasserRunningWay.Invoke();
         if (_onRunningAwayEvent.IsAlive()) _onRunningAwayEvent.Raise();
+        else DebugLog.Warning($"{DisplayText} has no running-away channel; skipped.");
     }
 }

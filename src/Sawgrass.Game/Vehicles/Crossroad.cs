@@ -23,6 +23,7 @@ public sealed class Crossroad : Behaviour
         SceneObject.SetActive(true);
         Transform.Position = pos;
         if (onHayTruckReplaced.IsAlive() && hayTruckSpawnPoint.IsAlive()) onHayTruckReplaced.Raise(hayTruckSpawnPoint.Transform.Position);
+        else DebugLog.Warning($"{DisplayText}: no hay-truck channel or spawn point; skipped.");
         Detector?.ResetTrigger();
     }
 }

@@ -29,6 +29,7 @@ public sealed class TrafficCar : Behaviour
     [NonSerialized] internal Collider[]? _overlappedColliders;
     [NonSerialized] internal LoopedSoundVolumeHandler? soundHandler;
     [NonSerialized] internal bool isStoped;
+    [NonSerialized] bool _warnedNoStop;
 
     public float CurrentSpeed => _currentSpeed;
     public bool IsStopped => isStoped;
@@ -72,6 +73,11 @@ public sealed class TrafficCar : Behaviour
             {
                 isStoped = true;
                 if (onStop.IsAlive()) onStop.Raise();
+                else if (!_warnedNoStop)
+                {
+                    _warnedNoStop = true;
+                    DebugLog.Warning($"{DisplayText} has no stop channel; skipped.");
+                }
             }
             v -= dt * _deceleration;
         }

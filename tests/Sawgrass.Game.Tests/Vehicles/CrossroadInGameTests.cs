@@ -148,6 +148,8 @@ public class CrossroadInGameTests
         game.Character.Transform.Position = new Vector3(48f, 0f, 16f);
         game.Tick(5);
         Assert.True(crossroad.Detector.HasReached);
+        Assert.True(DebugLog.Contains(LogLevel.Warning, "no hay-truck channel"));
+        Assert.True(DebugLog.Contains(LogLevel.Warning, "has no channel to tell; skipped"));
         Assert.DoesNotContain(DebugLog.Snapshot(), e => e.Level == LogLevel.Error);
     }
 }
