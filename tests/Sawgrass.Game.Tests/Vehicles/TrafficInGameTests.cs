@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Game.Content;
 using Sawgrass.Game.Content.Vehicles;
@@ -86,7 +87,10 @@ public class TrafficInGameTests
         game.Tick();
         Assert.True(game.RunUntil(() => car.CurrentSpeed == 0f, 60 * 3), $"the car never came to a stand {car.Transform.Position} {car.CurrentSpeed} {blocker.Transform.Position} hits {Physics.OverlapBox(blocker.Transform.Position, Vector3.One, default, GameLayers.PedestrianMask).Length} {Physics.OverlapBox(blocker.Transform.Position, Vector3.One).Length} mask {car._triggerMask}");
         Assert.True(car.Transform.Position.X - 2.5f > blocker.Transform.Position.X, $"the car ran into what it braked for {car.Transform.Position} {blocker.Transform.Position}");
+        var wheel = car.GetComponent<WheelSpinner>()!._wheels[0];
+        var standing = wheel.LocalRotation;
         game.RunSeconds(1f);
+        Assert.Equal(standing, wheel.LocalRotation);
         Assert.Equal(0f, car.CurrentSpeed);
         Assert.True(car.IsStopped);
         Assert.Single(stops.Raised);
@@ -94,6 +98,7 @@ public class TrafficInGameTests
         blocker.SetActive(false);
         Assert.True(game.RunUntil(() => car.CurrentSpeed == car._maxSpeed, 60 * 2), "the car did not pull away to its top speed");
         Assert.Equal(12f, car.CurrentSpeed);
+        Assert.True(QuaternionMath.Angle(standing, wheel.LocalRotation) > 1f, "the wheels did not turn as the car drove");
         Assert.False(car.IsStopped);
         Assert.Single(stops.Raised);
         Assert.True(front < 0f, "the westbound car's box lies ahead of it");
