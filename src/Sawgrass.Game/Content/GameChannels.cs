@@ -47,4 +47,20 @@ public sealed class GameChannels
 
     /// <summary>A camera hold mode: 0 follow, 1 hold depth, 2 hold depth and ease sideways.</summary>
     public IntEvent CameraLock { get; } = DataAsset.Create<IntEvent>("CameraLock");
+
+    /// <summary>Raised when a pedestrian sets off running from the saw.</summary>
+    public VoidEvent PasserRunningAway { get; } = DataAsset.Create<VoidEvent>("PasserRunningAway");
+
+    /// <summary>Raised when a passing car starts to brake for something in its way (the horn).</summary>
+    public VoidEvent CarStop { get; } = DataAsset.Create<VoidEvent>("CarStop");
+
+    /// <summary>Raised when the player's character reaches the crossroad (once per placement); the crossroad picks its action.</summary>
+    public VoidEvent CrossroadReached { get; } = DataAsset.Create<VoidEvent>("CrossroadReached");
+
+    /// <summary>Raised with where the hay truck appears at a newly placed crossroad.</summary>
+    public Vector3Event HayTruckPlaced { get; } = DataAsset.Create<Vector3Event>("HayTruckPlaced");
+
+    /// <summary>Crossroad actions: raised with the start point of the lady, or of the red car.</summary>
+    public Vector3Event LadyCrossroad { get; } = DataAsset.Create<Vector3Event>("LadyCrossroad");
+    public Vector3Event RedCarCrossroad { get; } = DataAsset.Create<Vector3Event>("RedCarCrossroad");
 }

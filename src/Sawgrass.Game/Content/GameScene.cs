@@ -13,6 +13,7 @@ using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Pooling;
 using Sawgrass.Game.Content.Rewards;
 using Sawgrass.Game.Content.Rodents;
+using Sawgrass.Game.Content.Vehicles;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
 using Sawgrass.Game.Level;
@@ -52,6 +53,7 @@ public static class GameScene
         FieldReward(player.Character.Transform, rewards, ctx.Channels.FieldCompleted);
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
         AudioContent.Build(ctx);
+        TrafficContent.Build(ctx);
         return new GameSceneParts(ctx, level, player, hud, RunStats.Listen(ctx.Channels.FieldCompleted));
     }
 

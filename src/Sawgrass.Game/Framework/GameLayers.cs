@@ -33,6 +33,15 @@ public static class GameLayers
     /// <summary>Collectables' pickup triggers: only the character reaches them (the ground must not pick them up).</summary>
     public const int Pickup = 16;
 
+    /// <summary>Pedestrians' bodies: cars' obstacle boxes find them; they meet nothing, so no border or saw stops them.</summary>
+    public const int Pedestrian = 17;
+
+    /// <summary>Road vehicles: they meet nothing (borders reach into the road), only boxes and queries find them.</summary>
+    public const int Vehicle = 18;
+
+    /// <summary>Detector volumes that notice the player's character: they meet the character only.</summary>
+    public const int Detector = 19;
+
     /// <summary>Rodents' bodies: triggers that meet nothing, so they pass borders and the character; only their own
     /// grass rays and queries find them. They have no rigid body: their path agent holds them on the ground.</summary>
     public const int Rodent = 24;
@@ -41,6 +50,9 @@ public static class GameLayers
     public const int RodentTarget = 25;
 
     public const int SawMask = 1 << Saw;
+    public const int CharacterMask = 1 << Character;
+    public const int PedestrianMask = 1 << Pedestrian;
+    public const int VehicleMask = 1 << Vehicle;
     public const int GrassPushMask = 1 << GrassPush;
     public const int FlyingMask = 1 << Flying;
     public const int RodentMask = 1 << Rodent;
@@ -57,6 +69,9 @@ public static class GameLayers
             PhysicsSettings.SetLayerCollision(Flying, layer, false);
             PhysicsSettings.SetLayerCollision(Collectable, layer, layer is Default or Character);
             PhysicsSettings.SetLayerCollision(Pickup, layer, layer == Character);
+            PhysicsSettings.SetLayerCollision(Pedestrian, layer, false);
+            PhysicsSettings.SetLayerCollision(Vehicle, layer, false);
+            PhysicsSettings.SetLayerCollision(Detector, layer, layer == Character);
             PhysicsSettings.SetLayerCollision(Rodent, layer, false);
             PhysicsSettings.SetLayerCollision(RodentTarget, layer, false);
         }

@@ -21,5 +21,13 @@ public sealed class FrustumPlanes : Behaviour
         }
     }
 
+    /// <summary>The same six planes written into the caller's span, for per-frame tests that must not allocate.</summary>
+    public void GetPlanes(Span<Plane> six)
+    {
+        var camera = _mainCamera ?? Camera.Main;
+        if (camera != null) camera.CalculateFrustumPlanes(six);
+        else six.Clear();
+    }
+
     protected override void Start() => _mainCamera = Camera.Main;
 }

@@ -29,6 +29,15 @@ public class ModelTests
         { "MoneyPack", 0f, 0f, 0f, 0f },
         { "Carrot", 0f, 0f, 0f, 0f },
         { "Mower", 0f, 0f, 0f, 0f },
+        { "SedanBody", 1.8f, 0f, 4.2f, 0.001f },
+        { "HatchbackBody", 1.7f, 0f, 3.4f, 0.001f },
+        { "VanBody", 1.9f, 0f, 4.6f, 0.001f },
+        { "SedanTrim", 0f, 0f, 0f, 0f },
+        { "VanWheel", 0f, 0.76f, 0.76f, 0.01f },
+        { "Hat", 0.4f, 0f, 0.4f, 0.01f },
+        { "ShoulderBag", 0f, 0f, 0f, 0f },
+        { "Umbrella", 1.24f, 0f, 1.24f, 0.02f },
+        { "Backpack", 0.3f, 0f, 0f, 0.001f },
     };
 
     static Mesh Make(string name)
@@ -55,6 +64,15 @@ public class ModelTests
             "MoneyPack" => CollectableModels.MoneyPack(),
             "Carrot" => CollectableModels.Carrot(),
             "Mower" => VehicleModels.Mower(),
+            "SedanBody" => CarModels.Sedan().Body,
+            "HatchbackBody" => CarModels.Hatchback().Body,
+            "VanBody" => CarModels.Van().Body,
+            "SedanTrim" => CarModels.Sedan().Trim,
+            "VanWheel" => CarModels.Van().Wheel,
+            "Hat" => PasserModels.Hat(PropPalette.Wood),
+            "ShoulderBag" => PasserModels.ShoulderBag(PropPalette.Wood),
+            "Umbrella" => PasserModels.Umbrella(PropPalette.HubRed),
+            "Backpack" => PasserModels.Backpack(PropPalette.Wood),
             _ => throw new ArgumentException(name),
         };
     }

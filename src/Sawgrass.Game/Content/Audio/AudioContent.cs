@@ -28,7 +28,8 @@ public static class AudioContent
     /// <remarks>After the player.</remarks>
     public static void Build(GameSceneContext ctx)
     {
-        var sounds = GameSounds.Create(ctx.Seed);
+        // Later builders (the traffic's engines and horn) take their sounds from the same sets.
+        var sounds = ctx.Parts.Add(GameSounds.Create(ctx.Seed));
         var channels = ctx.Channels;
         var character = ctx.Parts.Get<PlayerSceneParts>().Character;
         BuildLevelSounds(

@@ -7,6 +7,7 @@ using Sawgrass.Game.Content.Interactables;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Textures;
+using Sawgrass.Game.Content.Vehicles;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
 using Sawgrass.Game.Level;
@@ -27,7 +28,7 @@ public static class LevelContent
         var player = ctx.Parts.Find<PlayerSceneParts>();
         var breakables = ctx.Parts.Find<InteractableTemplates>();
         var sectors = new SectorTemplates(new GameRandom(ctx.Seed), ctx.Materials, ctx.Fields, breakables?.FencePlank, breakables?.Crate);
-        var crossroad = Crossroad(channels.CrossroadPlaced, ctx.Materials.Lit);
+        var crossroad = Crossroad(ctx);
 
         var managerObject = new SceneObject("LevelManager");
         managerObject.SetActive(false);
@@ -52,8 +53,9 @@ public static class LevelContent
     }
 
     /// <summary>The one crossroad: a road crossing in a 16 m gap between two fields; it moves itself to where it is placed.</summary>
-    static SceneObject Crossroad(Vector3Event placed, Material lit)
+    static SceneObject Crossroad(GameSceneContext ctx)
     {
+        var lit = ctx.Materials.Lit;
         var crossroad = new SceneObject("Crossroad");
         // Listeners register when they are switched on, so the channel is bound while the object is off.
         crossroad.SetActive(false);
@@ -69,11 +71,7 @@ public static class LevelContent
         verge.AddComponent<MeshFilter>().Mesh = b.Build("CrossroadVerge");
         verge.AddComponent<MeshRenderer>().SharedMaterial = lit;
 
-        ChannelWiring.Listen(crossroad, placed, crossroad.Transform, static (t, p) =>
-        {
-            t.SceneObject.SetActive(true);
-            t.Position = p;
-        });
+        CrossroadContent.Equip(ctx, crossroad, CrossroadGap);
         crossroad.SetActive(true);
         // Hidden by moving it away rather than switching it off, so that its listener hears the first placement.
         crossroad.Transform.Position = new Vector3(0f, -100f, 0f);

@@ -201,23 +201,25 @@ public static class PlayerContent
         system.SizeOverLifetime.Size = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
     }
 
-    /// <summary>Bones as transforms, each carrying its part's mesh (rigid skinning by hierarchy).</summary>
-    static void BuildFigure(Transform root, CharacterParts parts, Material? material)
+    /// <summary>Bones as transforms, each carrying its part's mesh (rigid skinning by hierarchy); the figure's hips.</summary>
+    /// <remarks>Other jointed figures (pedestrians) are built the same way on their own layer, so the animations fit all.</remarks>
+    public static Transform BuildFigure(Transform root, CharacterParts parts, Material? material, int layer = GameLayers.Character)
     {
-        var hips = Bone("Hips", root, parts.Hips, parts.Torso, material);
-        Bone("Neck", hips, parts.Neck, parts.Head, material);
+        var hips = Bone("Hips", root, parts.Hips, parts.Torso, material, layer);
+        Bone("Neck", hips, parts.Neck, parts.Head, material, layer);
         foreach (var (side, shoulder, hip) in new[] { ("Left", parts.LeftShoulder, parts.LeftHip), ("Right", parts.RightShoulder, parts.RightHip) })
         {
-            var upperArm = Bone(side + "Shoulder", hips, shoulder, parts.UpperArm, material);
-            Bone(side + "Elbow", upperArm, parts.Elbow, parts.LowerArm, material);
-            var upperLeg = Bone(side + "Hip", hips, hip, parts.UpperLeg, material);
-            Bone(side + "Knee", upperLeg, parts.Knee, parts.LowerLeg, material);
+            var upperArm = Bone(side + "Shoulder", hips, shoulder, parts.UpperArm, material, layer);
+            Bone(side + "Elbow", upperArm, parts.Elbow, parts.LowerArm, material, layer);
+            var upperLeg = Bone(side + "Hip", hips, hip, parts.UpperLeg, material, layer);
+            Bone(side + "Knee", upperLeg, parts.Knee, parts.LowerLeg, material, layer);
         }
+        return hips;
     }
 
-    static Transform Bone(string name, Transform parent, Vector3 joint, Mesh mesh, Material? material)
+    static Transform Bone(string name, Transform parent, Vector3 joint, Mesh mesh, Material? material, int layer)
     {
-        var bone = new SceneObject(name, parent) { Layer = GameLayers.Character };
+        var bone = new SceneObject(name, parent) { Layer = layer };
         bone.Transform.LocalPosition = joint;
         AddMesh(bone, mesh, material);
         return bone.Transform;
@@ -247,6 +249,8 @@ public static class PlayerContent
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 400f;
         camera.BackgroundColor = new Color(0.55f, 0.8f, 0.95f, 1f);
+        // The traffic enters and leaves by the view's edges.
+        cameraObject.AddComponent<Grass.FrustumPlanes>();
 
         var listeners = new SceneObject("Listeners", root.Transform);
         ChannelWiring.Listen(listeners, channels.MountGrassCutter, input, static (i, value) => i.OnMountGrassCutter(value));

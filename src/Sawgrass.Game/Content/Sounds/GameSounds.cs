@@ -17,6 +17,7 @@ public sealed class GameSounds
     public required AudioClipsData LevelComplete { get; init; }
     public required AudioClipsData Engine { get; init; }
     public required AudioClipsData Idle { get; init; }
+    public required AudioClipsData Horn { get; init; }
 
     /// <summary>Synthesises every clip from the seed and wraps each set in its asset.</summary>
     public static GameSounds Create(int seed = 1) => new()
@@ -29,6 +30,7 @@ public sealed class GameSounds
         LevelComplete = Set("LevelCompleteSound", 0.8f, 0f, 0f, randomly: false, SoundLibrary.LevelComplete()),
         Engine = Set("EngineSound", 0.5f, 0f, 0f, randomly: false, SoundLibrary.Engine()),
         Idle = Set("IdleSound", 0.4f, 0f, 0f, randomly: false, SoundLibrary.Idle()),
+        Horn = Set("HornSound", 0.5f, -0.05f, 0.05f, randomly: false, SoundLibrary.Horn()),
     };
 
     static AudioClip[] Steps(Func<int, AudioClip> build)

@@ -111,6 +111,18 @@ public static class SoundLibrary
         return OneOff("LevelComplete", samples);
     }
 
+    /// <summary>A car horn's two short toots, a major third apart, sounded together (about 0.5 s).</summary>
+    public static AudioClip Horn()
+    {
+        var samples = Buffer(0.5f);
+        foreach (float start in (ReadOnlySpan<float>)[0f, 0.26f])
+        {
+            AddHorn(samples, start, start + 0.2f, 392f, 0.5f);
+            AddHorn(samples, start, start + 0.2f, 493.88f, 0.4f);
+        }
+        return OneOff("Horn", samples);
+    }
+
     /// <summary>A running engine: a low hum with harmonics and a cylinder chug, loopable.</summary>
     public static AudioClip Engine() => Hum("Engine", 49, chugHz: 7, [1f, 0.6f, 0.45f, 0.25f, 0.12f]);
 
