@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
@@ -172,5 +173,32 @@ public class GameSceneTests
         for (int i = 1; i < lights.Count; i++) Assert.True(Score(lights[i - 1]) <= Score(lights[i]));
         var lamps = SceneManager.FindObjectsOfType<Light>().Where(l => l.Type == LightType.Point).Select(l => l.Transform.Position).ToList();
         for (int i = 0; i < lights.Count; i++) Assert.Contains(lights[i].Position, lamps);
+    }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1024, 576)]
+    public void Hud_CountersBarsAndButtons_NeverOverlap(int width, int height)
+    {
+        using var game = new GameSession(newGame: true);
+        var window = (HeadlessWindow)game.Test.Backends.Window;
+        (window.Width, window.Height) = (width, height);
+        game.Test.Input.ScreenSize = new Vector2(width, height);
+        // The star and vegetable counters slide in while collectables fly; the bars must stay clear of them then too.
+        game.Parts.Context.Channels.CollectableInteract.Raise();
+        game.Tick(60);
+
+        string[] names = ["MoneyCounter", "StarsCounter", "VegetablesCounter", "LevelCounter", "SettingsButton", "MowedGrassBar", "GrassLeftBar"];
+        var boxes = names.Select(n => (Name: n, Box: ScreenBox(SceneManager.FindObjectsOfType<UIRect>(includeInactive: true).First(r => r.SceneObject.Name == n)))).ToList();
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+                Assert.False(boxes[i].Box.Overlaps(boxes[j].Box), $"{boxes[i].Name} {boxes[i].Box} overlaps {boxes[j].Name} {boxes[j].Box}");
+    }
+
+    static Sawgrass.Engine.Math.Rect ScreenBox(UIRect rect)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetWorldCorners(corners);
+        return Sawgrass.Engine.Math.Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 }

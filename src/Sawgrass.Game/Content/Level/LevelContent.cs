@@ -18,6 +18,7 @@ namespace Sawgrass.Game.Content.Level;
 public static class LevelContent
 {
     const float CrossroadGap = 16f;
+    const float BarsShift = 45f;
 
     /// <summary>Builds the level manager on the scene's channels, its sectors, the crossroad and, when the scene has a
     /// player, the grass bars on its HUD.</summary>
@@ -82,16 +83,17 @@ public static class LevelContent
     static void GrassBars(Transform hud, IntEvent fieldCompleted, FieldTracker fields)
     {
         // Below the wallet and level counters along the top edge.
-        var mowed = Bar(hud, "MowedGrassBar", new Vector2(0f, -92f), FieldPalette.Lime);
+        // Right of the wallet counters down the left edge, which slide out over the bars' band otherwise.
+        var mowed = Bar(hud, "MowedGrassBar", new Vector2(BarsShift, -92f), FieldPalette.Lime);
         var slider = mowed.SceneObject.AddComponent<UIMowedGrassSlider>();
         slider._fieldTracker = fields;
         mowed.SceneObject.SetActive(false);
         ChannelWiring.Listen(mowed.SceneObject, fieldCompleted, slider, static (s, level) => s.OnFieldCompleted(level));
         mowed.SceneObject.SetActive(true);
 
-        var left = Bar(hud, "GrassLeftBar", new Vector2(0f, -122f), FieldPalette.Emerald);
+        var left = Bar(hud, "GrassLeftBar", new Vector2(BarsShift, -122f), FieldPalette.Emerald);
         left.SceneObject.AddComponent<UIGrassLeft>()._fieldTracker = fields;
-        left.SizeDelta = new Vector2(220f, 14f);
+        left.SizeDelta = new Vector2(200f, 14f);
     }
 
     static UIRect Bar(Transform hud, string name, Vector2 position, Color fill)
@@ -103,7 +105,7 @@ public static class LevelContent
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(320f, 22f);
+        rect.SizeDelta = new Vector2(270f, 22f);
         return rect;
     }
 }
