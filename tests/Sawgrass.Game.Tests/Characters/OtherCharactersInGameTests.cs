@@ -108,6 +108,28 @@ public class OtherCharactersInGameTests
         Assert.False(lady.IsShown);
     }
 
+    [Fact]
+    public void Frames_WithTheLadyWatchingTheCharacterAndThePraisersFollowing_AllocateNothing()
+    {
+        using var game = Resumed(5);
+        var lady = Others(game).Lady;
+        lady.ReInit(game.Character.Transform.Position + new Vector3(2f, 0f, 5f));
+        game.RunSeconds(0.5f);
+        Assert.Equal(1, lady.Kisses);
+
+        // The runtime itself allocates now and then; a per-frame allocation shows in every window.
+        long fewest = long.MaxValue;
+        int sightings = lady.viewField!.Sightings;
+        for (int w = 0; w < 5; w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Tick(30);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(lady.viewField.Sightings > sightings);
+        Assert.Equal(0, fewest);
+    }
+
     [Theory]
     [InlineData(4, true)]   // completes level 5
     [InlineData(5, false)]  // level 6
