@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Game.Characters;
 using Sawgrass.Game.Content.Characters;
@@ -138,18 +139,20 @@ public class OtherCharactersInGameTests
     {
         using var game = Resumed(saved);
         var praisers = Others(game).Praisers;
+        int Stars() => SceneManager.FindObjectsOfType<FlyingCollectables>().Count(s => s.Type == CollectableType.Star);
         CompleteField(game);
+        // The field's own reward stars come at the completion; the praisers' half a second later.
+        int stars = Stars();
         game.RunSeconds(0.6f);
         foreach (var praiser in praisers)
         {
             Assert.Equal(praises ? 1 : 0, praiser.Praises);
             Assert.Equal(praises ? 1 : 0, praiser.StarsThrown);
         }
-        // Their stars are real collectables, thrown where the praisers stand on the far kerb.
-        var group = Others(game).PraisersFollower.Transform.Position;
-        int starsByThem = SceneManager.FindObjectsOfType<FlyingCollectables>()
-            .Count(s => s.Type == CollectableType.Star && Vector3.Distance(s.Transform.Position, group) < 6f);
-        Assert.Equal(praises ? praisers.Length : 0, starsByThem);
+        // They came up beside the character, and their stars are real collectables.
+        var group = Others(game).PraisersGroup.Position;
+        Assert.True(Vector3.Distance(game.Character.Transform.Position.Flat() + OtherCharactersContent.PraisersOffset, group) < 0.5f, $"the praisers stand at {group}");
+        Assert.Equal(praises ? praisers.Length : 0, Stars() - stars);
         if (praises)
             Assert.All(praisers, p => Assert.True(p.GetComponent<AnimationController>()!.IsInState("Praise")
                 || p.GetComponent<AnimationController>()!.NextStateName == "Praise"));
@@ -169,16 +172,6 @@ public class OtherCharactersInGameTests
         Assert.Equal(0, praiser.Praises);
         Assert.Equal(1, DebugLog.Snapshot().Count(e => e.Level == LogLevel.Warning && e.Message.Contains("never cheers")));
         Assert.Equal(1, Others(game).Praisers[1].Praises);
-    }
-
-    [Fact]
-    public void Praisers_KeepLevelWithTheCharacterAlongTheFarKerb()
-    {
-        using var game = Resumed(5);
-        var follower = Others(game).PraisersFollower;
-        game.Character.Transform.Position = new Vector3(23f, 0f, 31f);
-        game.Tick();
-        Assert.Equal(new Vector3(23f + OtherCharactersContent.PraisersLead, 0f, OtherCharactersContent.PraisersZ), follower.Transform.Position);
     }
 
     [Fact]

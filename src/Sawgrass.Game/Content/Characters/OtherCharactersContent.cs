@@ -16,7 +16,7 @@ using Sawgrass.Game.Player;
 namespace Sawgrass.Game.Content.Characters;
 
 /// <summary>The characters who greet and cheer the player: the crossroad's lady and greeter, and the praisers who keep
-/// level with the character on the far kerb of the road.</summary>
+/// come up beside the character when it completes a field.</summary>
 /// <remarks>
 /// The lady's view cone opens towards world -z, while the fields lie on the +z side of the road. So her start point
 /// keeps level with the character a few metres up the gap (a follower on the crossroad's start point): wherever the
@@ -32,9 +32,8 @@ public static class OtherCharactersContent
     public const float LadyLead = 6f;
     /// <summary>The praisers cheer at every fifth completed level.</summary>
     public const int PraiseInterval = 5;
-    /// <summary>The praisers stand on the far kerb of the road, a little ahead of the character.</summary>
-    public const float PraisersZ = SectorTemplates.RoadZ - SectorTemplates.RoadWidth * 0.5f - 1.5f;
-    public const float PraisersLead = 5f;
+    /// <summary>Where the praisers stand from the character at a completion: 4 m up the screen.</summary>
+    public static readonly Vector3 PraisersOffset = new(2.8f, 0f, 2.8f);
     /// <summary>The greeter's box: the gap's width and this depth about him.</summary>
     public const float GreeterBoxDepth = 16f;
 
@@ -55,8 +54,8 @@ public static class OtherCharactersContent
         var lady = BuildLady(ctx, character);
         FollowLadyStart(ctx, character);
         var greeter = BuildGreeter(ctx, crossroad);
-        var (praisers, follower) = BuildPraisers(ctx, character, ctx.Parts.Get<RewardTemplates>().Star);
-        return ctx.Parts.Add(new OtherCharactersParts(lady, greeter, praisers, follower));
+        var (praisers, group) = BuildPraisers(ctx, character, ctx.Parts.Get<RewardTemplates>().Star);
+        return ctx.Parts.Add(new OtherCharactersParts(lady, greeter, praisers, group));
     }
 
     static Lady BuildLady(GameSceneContext ctx, CharacterControll character)
@@ -142,17 +141,18 @@ public static class OtherCharactersContent
         return greeter;
     }
 
-    /// <summary>Three supporters in caps with flags who keep level with the character along the far kerb and cheer,
-    /// each throwing a star, at every <see cref="PraiseInterval"/>th completed level.</summary>
-    static (PraiseNPC[], FollowTargetPosition) BuildPraisers(GameSceneContext ctx, CharacterControll character, Template star)
+    /// <summary>Three supporters in caps with flags who come up beside the character at each completed field and cheer,
+    /// each throwing a star, at every <see cref="PraiseInterval"/>th.</summary>
+    /// <remarks>The camera sees only a few metres around the character, so they stand just up the screen from it (on the
+    /// mown field), facing it and the camera.</remarks>
+    static (PraiseNPC[], Transform) BuildPraisers(GameSceneContext ctx, CharacterControll character, Template star)
     {
         var group = new SceneObject("Praisers");
         group.SetActive(false);
-        group.Transform.Position = new Vector3(0f, 0f, PraisersZ);
-        var follower = group.AddComponent<FollowTargetPosition>();
-        follower._target = character.Transform;
-        follower._x = true;
-        follower._offset = new Vector3(PraisersLead, 0f, 0f);
+        // Out in the meadow until the first completion brings them on.
+        group.Transform.Position = new Vector3(-60f, 0f, 70f);
+        var stand = character.Transform;
+        ChannelWiring.Listen(group, ctx.Channels.FieldCompleted, group.Transform, (g, _) => g.Position = stand.Position.Flat() + PraisersOffset);
 
         var praisers = new PraiseNPC[PraiserLooks.Length];
         for (int i = 0; i < praisers.Length; i++)
@@ -160,9 +160,9 @@ public static class OtherCharactersContent
             var (colors, cap, flag) = PraiserLooks[i];
             var view = Figure(group.Transform, "Praiser" + i, colors, OtherCharacterAnimations.ForPraiser(), ctx.Materials.Lit,
                 ("Hips/Neck", OtherCharacterModels.Cap(cap)), ("Hips/RightShoulder/RightElbow", OtherCharacterModels.Flag(flag)));
-            view.Transform.LocalPosition = new Vector3((i - 1) * 1.3f, 0f, (i % 2) * 0.6f);
-            // Towards the camera, their heads turned to the character.
-            view.Transform.LocalRotation = QuaternionMath.Euler(0f, -150f + i * 15f, 0f);
+            // In a row across the screen (along world (1, 0, -1)), the middle one a little further back.
+            view.Transform.LocalPosition = new Vector3((i - 1) * 1.1f, 0f, (1 - i) * 1.1f) + (i == 1 ? new Vector3(0.5f, 0f, 0.5f) : Vector3.Zero);
+            view.Transform.LocalRotation = QuaternionMath.Euler(0f, -135f, 0f);
             view.GetComponent<HeadLook>()!.SetLookGoal(character.Transform);
             var praise = view.AddComponent<PraiseNPC>();
             praise._level = PraiseInterval;
@@ -171,7 +171,7 @@ public static class OtherCharactersContent
             praisers[i] = praise;
         }
         group.SetActive(true);
-        return (praisers, follower);
+        return (praisers, group.Transform);
     }
 
     /// <summary>The jointed figure in its colours with its animator, a head look and what it wears on which bone.</summary>
