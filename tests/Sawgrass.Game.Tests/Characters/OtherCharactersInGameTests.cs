@@ -110,7 +110,7 @@ public class OtherCharactersInGameTests
     }
 
     [Fact]
-    public void Frames_WithTheLadyWatchingTheCharacterAndThePraisersFollowing_AllocateNothing()
+    public void Frames_WithTheLadyWatchingTheCharacter_AllocateNothing()
     {
         using var game = Resumed(5);
         var lady = Others(game).Lady;

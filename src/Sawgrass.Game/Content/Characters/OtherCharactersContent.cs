@@ -15,8 +15,8 @@ using Sawgrass.Game.Player;
 
 namespace Sawgrass.Game.Content.Characters;
 
-/// <summary>The characters who greet and cheer the player: the crossroad's lady and greeter, and the praisers who keep
-/// come up beside the character when it completes a field.</summary>
+/// <summary>The characters who greet and cheer the player: the crossroad's lady and greeter, and the praisers who come
+/// up beside the character when it completes a field.</summary>
 /// <remarks>
 /// The lady's view cone opens towards world -z, while the fields lie on the +z side of the road. So her start point
 /// keeps level with the character a few metres up the gap (a follower on the crossroad's start point): wherever the
