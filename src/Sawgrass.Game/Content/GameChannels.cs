@@ -63,4 +63,13 @@ public sealed class GameChannels
     /// <summary>Crossroad actions: raised with the start point of the lady, or of the red car.</summary>
     public Vector3Event LadyCrossroad { get; } = DataAsset.Create<Vector3Event>("LadyCrossroad");
     public Vector3Event RedCarCrossroad { get; } = DataAsset.Create<Vector3Event>("RedCarCrossroad");
+
+    /// <summary>Raised at each look of the crossroad lady that finds the character in view; she blows her kiss.</summary>
+    public VoidEvent LadySighted { get; } = DataAsset.Create<VoidEvent>("LadySighted");
+
+    /// <summary>Raised when the lady's blown kiss is over; she walks off.</summary>
+    public VoidEvent LadyKissEnded { get; } = DataAsset.Create<VoidEvent>("LadyKissEnded");
+
+    /// <summary>Raised when the crossroad's greeter sees the character come by; he waves.</summary>
+    public VoidEvent FatmanGreetings { get; } = DataAsset.Create<VoidEvent>("FatmanGreetings");
 }

@@ -4,6 +4,7 @@ using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Content.Audio;
+using Sawgrass.Game.Content.Characters;
 using Sawgrass.Game.Content.Grid;
 using Sawgrass.Game.Content.Hud;
 using Sawgrass.Game.Content.Interactables;
@@ -54,6 +55,7 @@ public static class GameScene
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
         AudioContent.Build(ctx);
         TrafficContent.Build(ctx);
+        OtherCharactersContent.Build(ctx);
         return new GameSceneParts(ctx, level, player, hud, RunStats.Listen(ctx.Channels.FieldCompleted));
     }
 

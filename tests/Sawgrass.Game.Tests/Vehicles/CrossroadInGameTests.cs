@@ -47,8 +47,9 @@ public class CrossroadInGameTests
         Assert.True(game.RunUntil(() => crossroad.Detector.HasReached, 60 * 240), "the character never reached the crossroad");
         Assert.Equal(7, game.Manager.Level);
         Assert.Single(reached!.Raised);
+        // The lady's start keeps to the crossing and follows the character up and down it, so only its x is fixed.
         var start = crossroad.Crossroad.Transform.Find("LadyStart")!.Position;
-        Assert.Equal([start], lady!.Raised);
+        Assert.Equal(start.X, Assert.Single(lady!.Raised).X, 3);
         Assert.Empty(redCar!.Raised);
         Assert.True(DebugLog.Contains(LogLevel.Info, "CheracterDetector: the character reached Crossroad."));
 

@@ -11,8 +11,8 @@ namespace Sawgrass.Game.Content.Vehicles;
 /// <summary>Fits the crossroad object with its placement, the detector across its gap and its action choice.</summary>
 /// <remarks>
 /// The action is chosen when the character reaches the crossroad rather than when it is placed (three fields ahead),
-/// so that its character starts in view. The lady and the red car are not in the game yet: their channels are raised
-/// (and logged) with nothing listening to them, as is the hay truck's.
+/// so that its character starts in view. The lady listens to her channel (OtherCharactersContent); the red car is not in
+/// the game yet: its channel is raised (and logged) with nothing listening to it, as is the hay truck's.
 /// </remarks>
 public static class CrossroadContent
 {
@@ -43,7 +43,8 @@ public static class CrossroadContent
         actions.actionPreset = preset;
         actions.passersSettings =
         [
-            // The lady waits on the far side of the road; the red car comes up the crossing road from far off.
+            // The lady's start keeps level with the character up the gap (OtherCharactersContent makes it follow); the red
+            // car comes up the crossing road from far off.
             new PassersSetting { crossRoadPasser = channels.LadyCrossroad, initPosition = Point(crossroad, "LadyStart", new Vector3(gap * 0.5f + 3f, 0f, SectorTemplates.RoadZ - 5f)) },
             new PassersSetting { crossRoadPasser = channels.RedCarCrossroad, initPosition = Point(crossroad, "RedCarStart", new Vector3(gap * 0.5f - 1.5f, 0f, SectorTemplates.RoadZ - 24f)) },
         ];
