@@ -2,6 +2,7 @@ using System.Numerics;
 using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Math;
 using Sawgrass.Game.Characters;
+using static Sawgrass.Game.Content.Models.FigureBones;
 
 namespace Sawgrass.Game.Content.Characters;
 
@@ -11,17 +12,6 @@ public static class OtherCharacterAnimations
     public const string EndBlowKissEvent = nameof(EndBlowKissTrigger.EndBlowKiss);
     public const string GreetTrigger = "Greet";
     public const float KissSeconds = 1.8f;
-
-    const string Hips = "Hips";
-    const string Neck = "Hips/Neck";
-    const string LeftHip = "Hips/LeftHip";
-    const string RightHip = "Hips/RightHip";
-    const string LeftKnee = "Hips/LeftHip/LeftKnee";
-    const string RightKnee = "Hips/RightHip/RightKnee";
-    const string LeftShoulder = "Hips/LeftShoulder";
-    const string RightShoulder = "Hips/RightShoulder";
-    const string LeftElbow = "Hips/LeftShoulder/LeftElbow";
-    const string RightElbow = "Hips/RightShoulder/RightElbow";
 
     /// <summary>Trigger "BlowKiss" plays the kiss, which ends with the EndBlowKiss event; bool "Walk" strolls.</summary>
     public static AnimatorDefinition ForLady()

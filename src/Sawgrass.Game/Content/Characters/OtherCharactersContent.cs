@@ -69,7 +69,7 @@ public static class OtherCharactersContent
 
         var view = Figure(root.Transform, "LadyView", LadyColors, OtherCharacterAnimations.ForLady(), ctx.Materials.Lit,
             ("Hips", OtherCharacterModels.Skirt(Color.FromHex("#E75A7C"))),
-            ("Hips/Neck", OtherCharacterModels.LongHair(LadyColors.Hair, Color.FromHex("#E63946"))));
+            (FigureBones.Neck, OtherCharacterModels.LongHair(LadyColors.Hair, Color.FromHex("#E63946"))));
         // The cars stop for her as she crosses the road.
         var body = view.AddComponent<CapsuleCollider>();
         body.IsTrigger = true;
@@ -159,7 +159,7 @@ public static class OtherCharactersContent
         {
             var (colors, cap, flag) = PraiserLooks[i];
             var view = Figure(group.Transform, "Praiser" + i, colors, OtherCharacterAnimations.ForPraiser(), ctx.Materials.Lit,
-                ("Hips/Neck", OtherCharacterModels.Cap(cap)), ("Hips/RightShoulder/RightElbow", OtherCharacterModels.Flag(flag)));
+                (FigureBones.Neck, OtherCharacterModels.Cap(cap)), (FigureBones.RightElbow, OtherCharacterModels.Flag(flag)));
             // In a row across the screen (along world (1, 0, -1)), the middle one a little further back.
             view.Transform.LocalPosition = new Vector3((i - 1) * 1.1f, 0f, (1 - i) * 1.1f) + (i == 1 ? new Vector3(0.5f, 0f, 0.5f) : Vector3.Zero);
             view.Transform.LocalRotation = QuaternionMath.Euler(0f, -135f, 0f);

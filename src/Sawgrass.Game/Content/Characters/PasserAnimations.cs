@@ -1,5 +1,6 @@
 using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Math;
+using static Sawgrass.Game.Content.Models.FigureBones;
 
 namespace Sawgrass.Game.Content.Characters;
 
@@ -10,17 +11,6 @@ public static class PasserAnimations
     public const string GetScaredEvent = "GetScared";
     public const string StartRunAwayEvent = "StartRunAway";
     public static readonly string[] Triggers = ["Scared", "Idle", "MoveFaster", "StartMovement"];
-
-    const string Hips = "Hips";
-    const string Neck = "Hips/Neck";
-    const string LeftHip = "Hips/LeftHip";
-    const string RightHip = "Hips/RightHip";
-    const string LeftKnee = "Hips/LeftHip/LeftKnee";
-    const string RightKnee = "Hips/RightHip/RightKnee";
-    const string LeftShoulder = "Hips/LeftShoulder";
-    const string RightShoulder = "Hips/RightShoulder";
-    const string LeftElbow = "Hips/LeftShoulder/LeftElbow";
-    const string RightElbow = "Hips/RightShoulder/RightElbow";
 
     public static AnimatorDefinition Create()
     {

@@ -44,11 +44,11 @@ public static class PasserContent
         return
         [
             Create("PasserHat", new CharacterColors(PropPalette.Skin, Color.FromHex("#5CB85C"), Color.FromHex("#C8B48A"), Color.FromHex("#6B4A33"), Color.FromHex("#8A8A8A")),
-                ("Hips/Neck", PasserModels.Hat(Color.FromHex("#F1D37A"))), settings, runningAway, lit, ctx.Materials.Spray),
+                (FigureBones.Neck, PasserModels.Hat(Color.FromHex("#F1D37A"))), settings, runningAway, lit, ctx.Materials.Spray),
             Create("PasserBag", new CharacterColors(Color.FromHex("#E8B48C"), Color.FromHex("#E4577A"), Color.FromHex("#3B3552"), Color.FromHex("#2A2A30"), Color.FromHex("#E9C46A")),
                 ("Hips", PasserModels.ShoulderBag(Color.FromHex("#9C5B2E"))), settings, runningAway, lit, ctx.Materials.Spray),
             Create("PasserUmbrella", new CharacterColors(Color.FromHex("#C98E66"), Color.FromHex("#F4C430"), Color.FromHex("#2F5DA8"), Color.FromHex("#1F2A44"), Color.FromHex("#2B1B12")),
-                ("Hips/RightShoulder/RightElbow", PasserModels.Umbrella(Color.FromHex("#D7263D"))), settings, runningAway, lit, ctx.Materials.Spray),
+                (FigureBones.RightElbow, PasserModels.Umbrella(Color.FromHex("#D7263D"))), settings, runningAway, lit, ctx.Materials.Spray),
             Create("PasserBackpack", new CharacterColors(PropPalette.Skin, Color.FromHex("#FFFFFF"), Color.FromHex("#1E6091"), Color.FromHex("#D62828"), Color.FromHex("#5A3A2A")),
                 ("Hips", PasserModels.Backpack(Color.FromHex("#F77F00"))), settings, runningAway, lit, ctx.Materials.Spray),
         ];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Math;
+using static Sawgrass.Game.Content.Models.FigureBones;
 
 namespace Sawgrass.Game.Content.Player;
 
@@ -10,13 +11,6 @@ public static class CharacterAnimations
     /// <summary>"Speed" above this walks, below it stands.</summary>
     public const float WalkThreshold = 0.1f;
     public const float StepSeconds = 0.35f;
-
-    const string LeftHip = "Hips/LeftHip";
-    const string RightHip = "Hips/RightHip";
-    const string LeftKnee = "Hips/LeftHip/LeftKnee";
-    const string RightKnee = "Hips/RightHip/RightKnee";
-    const string LeftShoulder = "Hips/LeftShoulder";
-    const string RightShoulder = "Hips/RightShoulder";
 
     public static AnimatorDefinition Create()
     {
