@@ -1,9 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Sawgrass.Engine.Core;
-using Sawgrass.Engine.Hosting;
-using Sawgrass.Engine.Platform;
-using Sawgrass.Game.Autoplay;
-using Sawgrass.Game.Content;
 
 namespace Sawgrass.Benchmarks.Game;
 
@@ -11,31 +6,19 @@ namespace Sawgrass.Benchmarks.Game;
 [MemoryDiagnoser]
 public class CoreLoopFrameBenchmark
 {
-    EngineHost _host = null!;
+    HeadlessGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        var runtime = new Runtime(1);
-        runtime.Preferences = PreferenceStore.InMemory();
-        Prefs.Use(runtime.Preferences);
-        var backends = HostBackends.Headless();
-        var input = new AutoplayInput(backends.Input);
-        _host = new EngineHost(runtime, backends with { Input = input }) { FixedDeltaTime = 1f / 60f };
-        SceneManager.Register(GameScene.Name, _ => GameScene.Build(new GameOptions(NewGame: true)));
-        SceneManager.LoadScene(GameScene.Name);
-        AutoplayBot.Attach(input);
+        _game = new HeadlessGame();
         // Into the steady state: the saw mowing standing grass, the spray running.
-        for (int i = 0; i < 600; i++) _host.RunFrame();
+        _game.Run(600);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => _game.Dispose();
 
     [Benchmark]
-    public void Frame()
-    {
-        _host.Runtime.MakeCurrent();
-        _host.RunFrame();
-    }
+    public void Frame() => _game.Frame();
 }

@@ -1,11 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Sawgrass.Engine.Core;
-using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Math;
-using Sawgrass.Engine.Platform;
-using Sawgrass.Game.Autoplay;
-using Sawgrass.Game.Content;
 using Sawgrass.Game.Content.Vehicles;
 
 namespace Sawgrass.Benchmarks.Game;
@@ -16,24 +12,15 @@ namespace Sawgrass.Benchmarks.Game;
 public class TrafficFrameBenchmark
 {
     const int Crowd = 10;
-    EngineHost _host = null!;
+    HeadlessGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        var runtime = new Runtime(1);
-        runtime.Preferences = PreferenceStore.InMemory();
-        Prefs.Use(runtime.Preferences);
-        var backends = HostBackends.Headless();
-        var input = new AutoplayInput(backends.Input);
-        _host = new EngineHost(runtime, backends with { Input = input }) { FixedDeltaTime = 1f / 60f };
-        GameSceneParts? parts = null;
-        SceneManager.Register(GameScene.Name, _ => parts = GameScene.Build(new GameOptions(NewGame: true)));
-        SceneManager.LoadScene(GameScene.Name);
-        AutoplayBot.Attach(input);
-        for (int i = 0; i < 60; i++) _host.RunFrame();
+        _game = new HeadlessGame();
+        _game.Run(60);
 
-        var traffic = parts!.Context.Parts.Get<TrafficParts>();
+        var traffic = _game.Parts.Context.Parts.Get<TrafficParts>();
         // Turned as the spawners are, so that both the cars and the pedestrians head along -x.
         var road = new SceneObject("Crowd");
         road.Transform.Rotation = QuaternionMath.Euler(0f, -90f, 0f);
@@ -43,7 +30,7 @@ public class TrafficFrameBenchmark
             Place(traffic.Westbound._units[i % traffic.Westbound._units.Length], road.Transform, new Vector3(200f + i * 12f, 0f, TrafficContent.WestboundLaneZ));
         }
         // Into the steady state: the saw mowing standing grass, the crowd under way.
-        for (int i = 0; i < 540; i++) _host.RunFrame();
+        _game.Run(540);
     }
 
     static void Place(SceneObject unit, Transform parent, Vector3 at)
@@ -55,12 +42,8 @@ public class TrafficFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => _game.Dispose();
 
     [Benchmark]
-    public void Frame()
-    {
-        _host.Runtime.MakeCurrent();
-        _host.RunFrame();
-    }
+    public void Frame() => _game.Frame();
 }

@@ -88,19 +88,6 @@ public class TextureTests
     }
 
     [Fact]
-    public void Dirt_Is256TileableRepeatAndRejectsOddSizes()
-    {
-        var t = GroundTextures.Dirt(new GameRandom(2));
-
-        Assert.Equal((256, 256), (t.Width, t.Height));
-        Assert.Equal(WrapMode.Repeat, t.Wrap);
-        // Across the wrap seam the colours change no more than between neighbours inside.
-        float Step(int x0, int x1) => Enumerable.Range(0, 256).Average(y => MathF.Abs(t.GetPixel(x0, y).R - t.GetPixel(x1, y).R));
-        Assert.True(Step(255, 0) < Step(127, 128) * 2f + 0.02f);
-        Assert.Throws<ArgumentOutOfRangeException>(() => GroundTextures.Dirt(new GameRandom(2), 100));
-    }
-
-    [Fact]
     public void UiAndEffectTextures_HaveSolidMiddlesAndClearOutsides()
     {
         var panel = UITextures.Panel();

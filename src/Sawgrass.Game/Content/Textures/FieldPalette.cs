@@ -20,6 +20,4 @@ public static class FieldPalette
 
     /// <summary>Soil under mown grass.</summary>
     public static readonly Color Soil = Color.FromHex("#A8804F");
-    public static readonly Color SoilDark = Color.FromHex("#8A6640");
-    public static readonly Color SoilLight = Color.FromHex("#C29A63");
 }

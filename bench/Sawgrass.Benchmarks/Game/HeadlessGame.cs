@@ -1,0 +1,40 @@
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Hosting;
+using Sawgrass.Engine.Platform;
+using Sawgrass.Game.Autoplay;
+using Sawgrass.Game.Content;
+
+namespace Sawgrass.Benchmarks.Game;
+
+/// <summary>The game scene of a new game on a headless host at a fixed step, with the bot mowing through the joystick.</summary>
+sealed class HeadlessGame : IDisposable
+{
+    public HeadlessGame()
+    {
+        var runtime = new Runtime(1);
+        runtime.Preferences = PreferenceStore.InMemory();
+        var backends = HostBackends.Headless();
+        var input = new AutoplayInput(backends.Input);
+        Host = new EngineHost(runtime, backends with { Input = input }) { FixedDeltaTime = 1f / 60f };
+        SceneManager.Register(GameScene.Name, _ => Parts = GameScene.Build(new GameOptions(NewGame: true)));
+        SceneManager.LoadScene(GameScene.Name);
+        AutoplayBot.Attach(input);
+    }
+
+    public EngineHost Host { get; }
+    public GameSceneParts Parts { get; private set; } = null!;
+
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++) Host.RunFrame();
+    }
+
+    /// <summary>One frame, with this game's runtime current (BenchmarkDotNet may call from another thread).</summary>
+    public void Frame()
+    {
+        Host.Runtime.MakeCurrent();
+        Host.RunFrame();
+    }
+
+    public void Dispose() => Host.Dispose();
+}
