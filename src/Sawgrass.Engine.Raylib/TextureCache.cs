@@ -9,13 +9,16 @@ using WrapMode = Sawgrass.Engine.Rendering.WrapMode;
 namespace Sawgrass.Engine.Raylib;
 
 /// <summary>GPU copies of engine textures, keyed by <see cref="EngineTexture.Id"/>: uploaded on first use and again,
-/// in place, only when the texture's <see cref="EngineTexture.Version"/> changes.</summary>
+/// in place, only when the texture's <see cref="EngineTexture.Version"/> changes, and then only the rectangle that changed
+/// (<see cref="EngineTexture2D.ChangedSince"/>).</summary>
 /// <remarks>Rows are uploaded as the engine keeps them, bottom row first, so texture coordinate t equals the engine's
 /// v (0 at the bottom) — the same layout as a render texture's colour buffer. Drawing such a texture with raylib's
 /// DrawTexture* (which puts t = 0 at the top) needs a negative source height. Needs the window's GL context.</remarks>
 public sealed class TextureCache : IDisposable
 {
     readonly Dictionary<int, Entry> _entries = new();
+    // Rows of a partial upload, packed; grown to the largest rectangle uploaded so far.
+    Color32[] _packed = [];
 
     /// <summary>Number of textures on the GPU.</summary>
     public int Count => _entries.Count;
@@ -88,11 +91,26 @@ public sealed class TextureCache : IDisposable
         return entry;
     }
 
-    void Update(EngineTexture2D texture, ref Entry entry)
+    /// <summary>Re-uploads what changed since the GPU copy's version: the whole texture, or just the changed rectangle.</summary>
+    unsafe void Update(EngineTexture2D texture, ref Entry entry)
     {
-        Raylib_cs.Raylib.UpdateTexture(entry.Gpu, MemoryMarshal.AsBytes(texture.Pixels));
-        UploadCount++;
+        var area = texture.ChangedSince(entry.Version);
         entry.Version = texture.Version;
+        if (area.IsEmpty) return;
+        UploadCount++;
+        if (area == texture.Area)
+        {
+            Raylib_cs.Raylib.UpdateTexture(entry.Gpu, MemoryMarshal.AsBytes(texture.Pixels));
+            return;
+        }
+        // GL reads the rectangle's rows packed one after another.
+        int count = area.Width * area.Height;
+        if (_packed.Length < count) _packed = new Color32[count];
+        var pixels = texture.Pixels;
+        for (int row = 0; row < area.Height; row++)
+            pixels.Slice((area.Y + row) * texture.Width + area.X, area.Width).CopyTo(_packed.AsSpan(row * area.Width, area.Width));
+        fixed (Color32* packed = _packed)
+            Rlgl.UpdateTexture(entry.Gpu.Id, area.X, area.Y, area.Width, area.Height, entry.Gpu.Format, packed);
     }
 
     static void ApplySampling(EngineTexture texture, ref Entry entry)

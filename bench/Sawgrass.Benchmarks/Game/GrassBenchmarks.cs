@@ -9,8 +9,9 @@ using Sawgrass.Game.Grass;
 
 namespace Sawgrass.Benchmarks.Game;
 
-/// <summary>The grass hot paths: the per-frame count of a field's cells, one mowing pass under a saw, building a field's
-/// meshes, and the scraps pass (its per-frame walk while mowing, and finding and clearing clumps).</summary>
+/// <summary>The grass hot paths: the per-frame count of a field's cells, one mowing pass under a saw, the mask texture's
+/// refresh after a saw-sized cut, the bot's search for the nearest standing cell, building a field's meshes, and the
+/// scraps pass (its per-frame walk while mowing, and finding and clearing clumps).</summary>
 [MemoryDiagnoser]
 public class GrassBenchmarks
 {
@@ -20,10 +21,15 @@ public class GrassBenchmarks
     FieldData _field = null!;
     GrassGenerator _generator = null!;
     BoxCollider _mowerBox = null!;
-    Color[] _standing = null!;
+    Color32[] _standing = null!;
     Camera _camera = null!;
     GrassScrapsRemove _frontierScraps = null!;
     GrassScrapsRemove _clumpScraps = null!;
+    ShadowBlit _shadowBlit = null!;
+    readonly List<int> _sawCells = new();
+    bool _sawCut;
+    FieldParams _halfMown = null!;
+    FieldParams _lastPatch = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -32,7 +38,7 @@ public class GrassBenchmarks
         _runtime.MakeCurrent();
         _generator = Field("Sector", Vector3.Zero);
         _field = _generator.Field!;
-        _standing = (Color[])_field.Params.grassColors.Clone();
+        _standing = _field.Params.CellColors.ToArray();
 
         var saw = new SceneObject("Saw") { Layer = GameLayers.Saw };
         saw.Transform.Position = new Vector3(20f, 0.1f, 20f);
@@ -56,6 +62,23 @@ public class GrassBenchmarks
         var frontier = _frontierScraps._fieldData!.Params;
         for (int i = 60 * 128; i < 68 * 128; i++) Mow(frontier, i);
         _clumpScraps = Scraps(Field("ClumpSector", new Vector3(0f, 0f, 200f)));
+
+        var blitField = Field("BlitSector", new Vector3(0f, 0f, 300f));
+        _shadowBlit = blitField.SceneObject.AddComponent<ShadowBlit>();
+        _shadowBlit.Setup(blitField.Field!);
+        // The cells a 1.2 m saw covers in the middle of the field.
+        var blitMask = blitField.Field!.Params;
+        var sawCentre = blitMask.GetPosition(64 * 128 + 64);
+        for (int i = 0; i < FieldParams.CellCount; i++)
+            if (Vector3.Distance(blitMask.GetPosition(i), sawCentre) <= 1.2f) _sawCells.Add(i);
+
+        // The bot halfway through a field: the rows nearer the start are mown and the saw stands 3 m short of the grass.
+        _halfMown = Field("HalfMownSector", new Vector3(0f, 0f, 400f)).Field!.Params;
+        for (int i = 0; i < 64 * 128; i++) Mow(_halfMown, i);
+        // The end of a field: one 4 x 4 patch stands in the far corner.
+        _lastPatch = Field("LastPatchSector", new Vector3(0f, 0f, 500f)).Field!.Params;
+        for (int i = 0; i < FieldParams.CellCount; i++)
+            if (i % 128 < 124 || i / 128 < 124) Mow(_lastPatch, i);
     }
 
     static GrassGenerator Field(string name, Vector3 position)
@@ -86,7 +109,7 @@ public class GrassBenchmarks
 
     static void Mow(FieldParams mask, int cell)
     {
-        mask.grassColors[cell] = mask.grassColors[cell].WithAlpha(0f);
+        mask.Cut(cell);
         mask.MarkAsPotentialScraps(cell);
     }
 
@@ -114,7 +137,7 @@ public class GrassBenchmarks
         for (int k = 0; k < ScrapsClumps; k++)
         {
             int column = 10 + k % 4 * 25, row = 10 + k / 4 * 20, length = 1 + k % 4;
-            for (int c = column; c < column + length; c++) mask.grassColors[row * 128 + c] = mask.grassColors[row * 128 + c].WithAlpha(1f);
+            for (int c = column; c < column + length; c++) mask.SetCell(row * 128 + c, mask.CellColor(row * 128 + c) with { A = 255 });
             Mow(mask, row * 128 + column - 1);
             Mow(mask, row * 128 + column + length);
             for (int c = column; c < column + length; c++)
@@ -132,18 +155,54 @@ public class GrassBenchmarks
         return frames;
     }
 
+    /// <summary>The level manager's per-frame read of the count.</summary>
     [Benchmark]
-    public int CountStandingCells() => _field.Params.CountStanding();
+    public int CountStandingCells() => _field.Params.StandingCount;
 
-    /// <summary>One frame of mowing over standing grass (the cut cells are put back first).</summary>
+    /// <summary>One frame of mowing over standing grass (the cells under the mower are put back first).</summary>
     [Benchmark]
     public void MowUnderSaw()
     {
         _runtime.MakeCurrent();
-        Array.Copy(_standing, _field.Params.grassColors, _standing.Length);
-        _field.Params.potentialScrapsList.Clear();
+        var mask = _field.Params;
+        var box = _mowerBox.Bounds;
+        var cells = mask.GetIndicesBetwen(box.Min, box.Max);
+        for (int n = 0; n < cells.Count; n++) mask.SetCell(cells[n], _standing[cells[n]]);
+        mask.potentialScrapsList.Clear();
         GrassMower.Mow(_field.Params, _mowerBox, requireHeight: true);
     }
+
+    /// <summary>A frame's mask refresh after the saw cut (or, every other call, regrew) one saw's worth of cells.</summary>
+    [Benchmark]
+    public void MaskRefreshAfterSawCut()
+    {
+        _runtime.MakeCurrent();
+        var mask = _shadowBlit._fieldData!.Params;
+        _sawCut = !_sawCut;
+        foreach (int cell in _sawCells)
+        {
+            if (_sawCut) mask.Cut(cell);
+            else mask.SetCell(cell, mask.CellColor(cell) with { A = 255 });
+        }
+        _shadowBlit.UpdateGrassAndShadow();
+        // Ends the backend's frame so that its record of blits does not grow.
+        _runtime.Rendering.Backend.EndFrame();
+    }
+
+    /// <summary>A frame's refresh when nothing was cut.</summary>
+    [Benchmark]
+    public void MaskRefreshUnchanged()
+    {
+        _runtime.MakeCurrent();
+        _shadowBlit.UpdateGrassAndShadow();
+        _runtime.Rendering.Backend.EndFrame();
+    }
+
+    [Benchmark]
+    public int BotSearchHalfMown() => _halfMown.NearestStanding(_halfMown.GetPosition(54 * 128 + 64));
+
+    [Benchmark]
+    public int BotSearchLastPatch() => _lastPatch.NearestStanding(_lastPatch.GetPosition(10 * 128 + 10));
 
     [Benchmark]
     public Mesh[] BuildFieldMeshes()

@@ -9,13 +9,16 @@ using Sawgrass.Game.Grass;
 
 namespace Sawgrass.Benchmarks.Game;
 
-/// <summary>The walkable grid's refresh: every node of the 128 × 128 grid checked against a half-mown field's mask,
-/// as it runs every half second, and the rescan of a field change.</summary>
+/// <summary>The walkable grid's refresh: every node of the 128 × 128 grid checked against a half-mown field's mask, the
+/// half-second refresh after a saw-sized cut (it reads only the changed blocks), and the rescan of a field change.</summary>
 [MemoryDiagnoser]
 public class WalkableGridBenchmarks
 {
     EngineHost _host = null!;
     PathfinderGridController _controller = null!;
+    FieldParams _mask = null!;
+    readonly List<int> _sawCells = new();
+    bool _sawCut;
 
     [GlobalSetup]
     public void Setup()
@@ -26,6 +29,7 @@ public class WalkableGridBenchmarks
         {
             var tracker = DataAsset.Create<FieldTracker>("FieldTracker");
             tracker.CurrentField = HalfMownField();
+            _mask = tracker.CurrentField.Params;
             var obj = new SceneObject("WalkableGrid");
             obj.SetActive(false);
             obj.AddComponent<Pathfinder>().Data.AddGridGraph();
@@ -35,6 +39,9 @@ public class WalkableGridBenchmarks
         });
         SceneManager.LoadScene("Grid");
         _host.RunFrame();
+        var centre = _mask.GetPosition(64 * 128 + 64);
+        for (int i = 0; i < FieldParams.CellCount; i++)
+            if (Vector3.Distance(_mask.GetPosition(i), centre) <= 1.2f) _sawCells.Add(i);
     }
 
     /// <summary>A field on the lattice with every other row of cells mown.</summary>
@@ -47,7 +54,7 @@ public class WalkableGridBenchmarks
         {
             int row = i / FieldParams.TEXTURE_SIZE, column = i % FieldParams.TEXTURE_SIZE;
             mask.grassPositions[i] = new Vector3(column * mask.GrassDensity, 0f, row * mask.GrassDensity);
-            mask.grassColors[i] = new Color(0.3f, 0.8f, 0.3f, row % 2 == 0 ? 1f : 0f);
+            mask.SetCell(i, new Color(0.3f, 0.8f, 0.3f, row % 2 == 0 ? 1f : 0f));
         }
         return field;
     }
@@ -60,6 +67,20 @@ public class WalkableGridBenchmarks
     {
         _host.Runtime.MakeCurrent();
         _controller.UpdateWalkableNodes();
+    }
+
+    /// <summary>The refresh after a 1.2 m saw cut its cells (every other call they grow back, which changes the same blocks).</summary>
+    [Benchmark]
+    public void RefreshAfterSawCut()
+    {
+        _host.Runtime.MakeCurrent();
+        _sawCut = !_sawCut;
+        foreach (int cell in _sawCells)
+        {
+            if (_sawCut) _mask.Cut(cell);
+            else _mask.SetCell(cell, _mask.CellColor(cell) with { A = 255 });
+        }
+        _controller.RefreshWalkableNodes();
     }
 
     [Benchmark]

@@ -39,5 +39,5 @@ public abstract class Texture
     public int Version { get; protected set; }
 
     /// <summary>Marks the GPU copy stale.</summary>
-    protected void Touch() => Version++;
+    protected virtual void Touch() => Version++;
 }

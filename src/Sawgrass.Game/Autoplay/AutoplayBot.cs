@@ -133,9 +133,9 @@ public sealed class AutoplayBot : Behaviour
         if (crate != null) return ChaseCrate(crate, from, dt);
 
         _retarget -= dt;
-        if (_targetCell < 0 || _retarget <= 0f || !(mask.grassColors[_targetCell].A > 0f))
+        if (_targetCell < 0 || _retarget <= 0f || !mask.IsStanding(_targetCell))
         {
-            int cell = NearestStanding(mask, from);
+            int cell = mask.NearestStanding(from);
             // Neighbouring cells are one target: a bot that alternates between two of them is still chasing.
             bool sameSpot = _targetCell >= 0 && cell >= 0
                 && Vector3.DistanceSquared(mask.GetPosition(cell), mask.GetPosition(_targetCell)) < SameSpotMetres * SameSpotMetres;
@@ -185,25 +185,6 @@ public sealed class AutoplayBot : Behaviour
         for (int i = 0; i < _crates.Count; i++)
             if (_crates[i].IsAlive() && _crates[i].IsActiveAndEnabled) return _crates[i];
         return null;
-    }
-
-    /// <summary>The standing cell nearest a point, or -1 when none stands.</summary>
-    static int NearestStanding(Grass.FieldParams mask, Vector3 point)
-    {
-        int best = -1;
-        float bestDistance = float.MaxValue;
-        var colors = mask.grassColors;
-        for (int i = 0; i < colors.Length; i++)
-        {
-            if (!(colors[i].A > 0f)) continue;
-            float d = Vector3.DistanceSquared(mask.GetPosition(i).Flat(), point.Flat());
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = i;
-            }
-        }
-        return best;
     }
 
     void Drag(Vector3 worldDirection)

@@ -5,10 +5,14 @@ using Sawgrass.Engine.Rendering;
 
 namespace Sawgrass.Game.Grass;
 
-/// <summary>The grass mask of one field: 128 × 128 cells, index = row × 128 + column; alpha above 0 means grass stands.</summary>
+/// <summary>The grass mask of one field: 128 × 128 cells, index = row × 128 + column; each cell has a colour and stands
+/// (alpha 255) or is mown (alpha 0).</summary>
 /// <remarks>
-/// Columns run along the field's local +x, rows along +z, 0.3125 m apart from the grass origin. The arrays are made once;
-/// the queries reuse their result lists, which the next call on the same record overwrites.
+/// Columns run along the field's local +x, rows along +z, 0.3125 m apart from the grass origin (grassPositions holds
+/// that lattice; the nearest-cell search relies on it). The cells are written only through <see cref="Cut"/>,
+/// <see cref="SetCell"/> and the ResetField calls, which keep <see cref="StandingCount"/> and the per-block counts and
+/// bump <see cref="Version"/>, so that readers redo work only where and when the mask changed. The arrays are made
+/// once; the queries reuse their result lists, which the next call on the same record overwrites.
 /// </remarks>
 public sealed class FieldParams
 {
@@ -23,11 +27,11 @@ public sealed class FieldParams
     public Material? grassMaterial;
     public Material? shadowMaterial;
     public Vector3[] grassPositions = new Vector3[CellCount];
-    public Color[] grassColors = new Color[CellCount];
+    readonly Color32[] _cells = new Color32[CellCount];
     public float[] grassMask = new float[CellCount];
     public readonly CellSet potentialScrapsList = new(CellCount);
     internal float _grassDensity;
-    internal List<Color[]>? _textureColorsList;
+    internal List<Color32[]>? _textureColorsList;
     internal List<int>? _removeList;
     // Marks the cells the current flood fill has taken: the fill's own membership test without a list scan.
     int[]? _fillStamps;
@@ -50,6 +54,57 @@ public sealed class FieldParams
         }
     }
 
+    /// <summary>Every cell's colour, by index; alpha 255 where grass stands, 0 where it is mown.</summary>
+    public ReadOnlySpan<Color32> CellColors => _cells;
+
+    public Color32 CellColor(int i) => _cells[i];
+
+    public bool IsStanding(int i) => _cells[i].A != 0;
+
+    /// <summary>Cells where grass stands, kept as cells change.</summary>
+    public int StandingCount { get; private set; }
+
+    /// <summary>Bumped by every change of a cell.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Standing counts and change versions per 16 × 16-cell block.</summary>
+    public StandingBlocks Blocks { get; } = new();
+
+    /// <summary>Mows cell i (its colour stays); false when it was mown already.</summary>
+    public bool Cut(int i)
+    {
+        ref var cell = ref _cells[i];
+        if (cell.A == 0) return false;
+        cell = cell with { A = 0 };
+        StandingCount--;
+        Blocks.Changed(i, -1, ++Version);
+        return true;
+    }
+
+    /// <summary>Sets cell i's colour (regrowth, hand-made fields); it stands, with alpha 255, unless the alpha is 0.</summary>
+    public void SetCell(int i, Color32 color)
+    {
+        var value = Standing(color, color.A != 0);
+        var old = _cells[i];
+        if (old == value) return;
+        _cells[i] = value;
+        int delta = (value.A != 0 ? 1 : 0) - (old.A != 0 ? 1 : 0);
+        StandingCount += delta;
+        Blocks.Changed(i, delta, ++Version);
+    }
+
+    static Color32 Standing(Color32 color, bool standing) => color with { A = standing ? byte.MaxValue : (byte)0 };
+
+    /// <summary>After a whole-field write: counts afresh and marks every block changed.</summary>
+    void Recount()
+    {
+        int standing = 0;
+        for (int i = 0; i < CellCount; i++)
+            if (_cells[i].A != 0) standing++;
+        StandingCount = standing;
+        Blocks.Recount(_cells, ++Version);
+    }
+
     /// <summary>Number of cached textures (the shape texture first).</summary>
     public int CachedTextureCount => _textureColorsList?.Count ?? 0;
 
@@ -63,29 +118,29 @@ public sealed class FieldParams
     public void CacheTextures(Texture2D[] textures, out int grassCount)
     {
         grassCount = 0;
-        var cache = _textureColorsList ??= new List<Color[]>(textures.Length);
+        var cache = _textureColorsList ??= new List<Color32[]>(textures.Length);
         cache.Clear();
         for (int k = 0; k < textures.Length; k++)
         {
             var texture = textures[k];
-            var samples = new Color[CellCount];
+            var samples = new Color32[CellCount];
             var pixels = texture.Pixels;
             for (int i = 0; i < CellCount; i++)
             {
                 int column = i % TEXTURE_SIZE, row = i / TEXTURE_SIZE;
                 // Nearest pixel of the cell; for a width that is a multiple of 128 this is pixel (c × s, r × s).
                 int x = column * texture.Width / TEXTURE_SIZE, y = row * texture.Height / TEXTURE_SIZE;
-                Color sample = pixels[y * texture.Width + x];
+                var sample = pixels[y * texture.Width + x];
                 if (k == 0)
                 {
-                    grassMask[i] = MathF.Floor(sample.A);
-                    if (sample.A > 0f) grassCount++;
+                    grassMask[i] = sample.A == byte.MaxValue ? 1f : 0f;
+                    if (sample.A != 0) grassCount++;
+                    samples[i] = Standing(sample, sample.A != 0);
                 }
                 else
                 {
-                    sample = sample.WithAlpha(cache[0][i].A);
+                    samples[i] = Standing(sample, cache[0][i].A != 0);
                 }
-                samples[i] = sample.WithAlpha(MathF.Ceiling(sample.A));
             }
             cache.Add(samples);
         }
@@ -99,7 +154,9 @@ public sealed class FieldParams
         {
             DebugLog.Warning("FieldParams.ResetField: no colour texture is cached; the field takes the shape texture's colours.");
             entry = 0;
-            if (cache is { Count: 1 }) Array.Copy(cache[0], grassColors, CellCount);
+            if (cache is not { Count: 1 }) return;
+            Array.Copy(cache[0], _cells, CellCount);
+            Recount();
             return;
         }
         if (textureIndex < 0)
@@ -108,7 +165,8 @@ public sealed class FieldParams
             textureIndex = 0;
         }
         entry = textureIndex % (cache.Count - 1) + 1;
-        Array.Copy(cache[entry], grassColors, CellCount);
+        Array.Copy(cache[entry], _cells, CellCount);
+        Recount();
     }
 
     /// <summary>Makes the field coloured: each cell takes the given colour with the shape's alpha.</summary>
@@ -116,7 +174,8 @@ public sealed class FieldParams
     {
         var shape = _textureColorsList is { Count: > 0 } cache ? cache[0] : null;
         for (int i = 0; i < CellCount; i++)
-            grassColors[i] = colors[i].WithAlpha(shape != null ? shape[i].A : 1f);
+            _cells[i] = Standing(colors[i], shape == null || shape[i].A != 0);
+        Recount();
     }
 
     /// <summary>The four cells around a world position (y ignored); false, with the lattice coordinates clamped, outside the lattice.</summary>
@@ -177,7 +236,7 @@ public sealed class FieldParams
 
     void AddPotentialScrap(int i)
     {
-        if (grassColors[i].A > 0f) potentialScrapsList.Add(i);
+        if (_cells[i].A != 0) potentialScrapsList.Add(i);
     }
 
     /// <summary>The clump of standing cells joined to the starting cell when it holds fewer than count cells, else an empty list.</summary>
@@ -211,16 +270,63 @@ public sealed class FieldParams
 
     void FillNeighbour(int n, int count, List<int> found, int[] stamps)
     {
-        if (found.Count < count && grassColors[n].A > 0f && stamps[n] != _fillStamp) Fill(n, count, found, stamps);
+        if (found.Count < count && _cells[n].A != 0 && stamps[n] != _fillStamp) Fill(n, count, found, stamps);
     }
 
-    /// <summary>Number of standing cells (alpha above 0).</summary>
-    public int CountStanding()
+    /// <summary>The standing cell nearest a point on the ground (height ignored), or -1 when none stands; of equally
+    /// near cells, the lowest index.</summary>
+    /// <remarks>Visits the non-empty blocks nearest first and stops when no block left can hold a nearer cell.</remarks>
+    public int NearestStanding(Vector3 point)
     {
-        int standing = 0;
-        var colors = grassColors;
-        for (int i = 0; i < colors.Length; i++)
-            if (colors[i].A > 0f) standing++;
-        return standing;
+        var origin = Origin;
+        var flat = point.Flat();
+        Span<float> reach = stackalloc float[StandingBlocks.Count];
+        for (int b = 0; b < StandingBlocks.Count; b++)
+            reach[b] = Blocks.StandingIn(b) > 0 ? BlockReach(b, origin, flat) : float.PositiveInfinity;
+
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        while (true)
+        {
+            int block = -1;
+            float nearest = float.PositiveInfinity;
+            for (int b = 0; b < StandingBlocks.Count; b++)
+            {
+                if (reach[b] < nearest)
+                {
+                    nearest = reach[b];
+                    block = b;
+                }
+            }
+            if (block < 0 || nearest > bestDistance) return best;
+            reach[block] = float.PositiveInfinity;
+            var cells = StandingBlocks.Cells(block);
+            for (int row = cells.Y; row < cells.YMax; row++)
+            {
+                for (int i = row * TEXTURE_SIZE + cells.X, end = i + cells.Width; i < end; i++)
+                {
+                    if (_cells[i].A == 0) continue;
+                    float d = Vector3.DistanceSquared((grassPositions[i] + origin).Flat(), flat);
+                    if (d < bestDistance || (d == bestDistance && i < best))
+                    {
+                        bestDistance = d;
+                        best = i;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>A lower bound of the squared ground distance from a point to any cell of the block.</summary>
+    /// <remarks>The block's corner cells bound it on the lattice; the bound is eased a little so rounding never puts it
+    /// above a cell's own distance.</remarks>
+    float BlockReach(int block, Vector3 origin, Vector3 point)
+    {
+        var cells = StandingBlocks.Cells(block);
+        var a = grassPositions[cells.Y * TEXTURE_SIZE + cells.X] + origin;
+        var b = grassPositions[(cells.YMax - 1) * TEXTURE_SIZE + cells.XMax - 1] + origin;
+        float dx = MathF.Max(0f, MathF.Max(MathF.Min(a.X, b.X) - point.X, point.X - MathF.Max(a.X, b.X)));
+        float dz = MathF.Max(0f, MathF.Max(MathF.Min(a.Z, b.Z) - point.Z, point.Z - MathF.Max(a.Z, b.Z)));
+        return (dx * dx + dz * dz) * 0.9999f - 1e-4f;
     }
 }

@@ -220,7 +220,7 @@ public sealed class GrassGenerator : Behaviour
                 foreach (int i in around)
                 {
                     if (p.grassMask[i] < 1f) edge = true;
-                    if (p.grassColors[i].A >= 1f) grass = true;
+                    if (p.IsStanding(i)) grass = true;
                 }
                 if (!grass) continue;
                 var color = edge ? Color.White.WithAlpha(0f) : Color.White;

@@ -37,15 +37,14 @@ public sealed class GrassMower : Behaviour
     {
         var box = collider.Bounds;
         var cells = mask.GetIndicesBetwen(box.Min, box.Max);
-        var colors = mask.grassColors;
         for (int n = 0; n < cells.Count; n++)
         {
             int i = cells[n];
-            if (!(colors[i].A > 0f)) continue;
+            if (!mask.IsStanding(i)) continue;
             var origin = mask.GetPosition(i) - new Vector3(0f, RayDrop, 0f);
             if (!PhysicsQuery.Raycast(origin, Vector3.UnitY, RayLength, GameLayers.SawMask, out var hit)) continue;
             if (requireHeight && hit.Point.Y <= LowestCut) continue;
-            colors[i] = colors[i].WithAlpha(0f);
+            mask.Cut(i);
             mask.MarkAsPotentialScraps(i);
         }
     }

@@ -162,8 +162,8 @@ public class GrassMowingParticles : Behaviour
     {
         for (int k = 0; k < 4; k++)
         {
-            var cell = mask.grassColors[indicesBuffer[k]];
-            if (cell.A > 0f)
+            var cell = mask.CellColor(indicesBuffer[k]);
+            if (cell.A != 0)
             {
                 color = cell;
                 return true;

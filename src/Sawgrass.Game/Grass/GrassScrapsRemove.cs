@@ -57,7 +57,7 @@ public sealed class GrassScrapsRemove : Behaviour
             if (!IsOnScreen(camera, mask, cell))
             {
                 _indicesList.Remove(cell);
-                mask.grassColors[cell] = mask.grassColors[cell].WithAlpha(0f);
+                mask.Cut(cell);
             }
             cell = previous;
         }

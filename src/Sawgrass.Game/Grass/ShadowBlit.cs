@@ -7,8 +7,9 @@ namespace Sawgrass.Game.Grass;
 
 /// <summary>Keeps a field's per-cell grass texture and its soft shadow map up to date.</summary>
 /// <remarks>
-/// While enabled it refreshes every frame; the level manager enables it only for the current field, so a field
-/// ahead shows its mask as it was when it was placed.
+/// While enabled it refreshes every frame, and a refresh does work only when the mask has changed since the last one:
+/// it copies the changed blocks' cells into the texture, marks just that rectangle for upload and redraws the shadow.
+/// The level manager enables it only for the current field, so a field ahead shows its mask as it was when it was placed.
 /// </remarks>
 public sealed class ShadowBlit : Behaviour
 {
@@ -27,6 +28,8 @@ public sealed class ShadowBlit : Behaviour
     [NonSerialized] internal Texture2D? _grassAlpha;
     [NonSerialized] internal RenderTexture? _grassBlur;
     [NonSerialized] internal RenderTexture? _shadowTexture;
+    // The mask version the texture shows; below 0 before the first copy.
+    [NonSerialized] int _maskVersion = -1;
 
     /// <summary>Makes the field's textures, binds them to its materials, refreshes once and switches itself off.</summary>
     public void Setup(FieldData fieldData)
@@ -48,6 +51,7 @@ public sealed class ShadowBlit : Behaviour
             Wrap = WrapMode.Clamp,
         };
         _grassAlpha.Fill(Color.White);
+        _maskVersion = -1;
         if (_house != null)
         {
             _house.Material!.MainTexture = _grassBlur;
@@ -64,12 +68,23 @@ public sealed class ShadowBlit : Behaviour
         Enabled = false;
     }
 
-    /// <summary>Uploads the mask into the grass texture (one pixel per cell) and redraws the blurred shadow from it.</summary>
+    /// <summary>Copies what changed in the mask into the grass texture (one pixel per cell) and redraws the blurred shadow
+    /// from it; does nothing when the mask is as last copied.</summary>
     public void UpdateGrassAndShadow()
     {
         if (_fieldData == null || _grassAlpha == null || _shadowTexture == null) return;
-        _grassAlpha.SetPixels(_fieldData.Params.grassColors);
-        _grassAlpha.Apply();
+        var mask = _fieldData.Params;
+        if (mask.Version == _maskVersion) return;
+        var area = mask.Blocks.ChangedSince(_maskVersion);
+        _maskVersion = mask.Version;
+        var cells = mask.CellColors;
+        var pixels = _grassAlpha.PixelBuffer;
+        for (int row = area.Y; row < area.YMax; row++)
+        {
+            int start = row * FieldParams.TEXTURE_SIZE + area.X;
+            cells.Slice(start, area.Width).CopyTo(pixels.Slice(start, area.Width));
+        }
+        _grassAlpha.Apply(area);
         Graphics.Blit(_grassAlpha, _shadowTexture, new Vector2(scale, scale), new Vector2(offset, offset));
         Blur(_shadowTexture, _blur);
         if (_house != null && _grassBlur != null)

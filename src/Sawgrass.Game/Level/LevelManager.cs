@@ -93,8 +93,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     {
         var field = CurrentField;
         if (field == null) return;
-        var colors = field.Params.grassColors;
-        for (int i = 0; i < colors.Length; i++) colors[i] = colors[i].WithAlpha(0f);
+        for (int i = 0; i < FieldParams.CellCount; i++) field.Params.Cut(i);
     }
 
     protected override void Start()
@@ -223,7 +222,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
 
         var field = CurrentField;
         if (field == null) return;
-        float standing = field.Params.CountStanding();
+        float standing = field.Params.StandingCount;
         if (standing < MinStandingCells) ForceClearLevel();
         field.GrassLeft = standing / (field.InitialGrassCount != 0 ? field.InitialGrassCount : 1);
         if (field.GrassLeft == 0f) CompleteField();

@@ -38,7 +38,7 @@ sealed class RodentSession : IDisposable
         for (int i = 0; i < FieldParams.CellCount; i++)
         {
             var d = p.GetPosition(i) - centre;
-            if (MathF.Abs(d.X) <= halfSide && MathF.Abs(d.Z) <= halfSide) p.grassColors[i] = p.grassColors[i].WithAlpha(0f);
+            if (MathF.Abs(d.X) <= halfSide && MathF.Abs(d.Z) <= halfSide) p.Cut(i);
         }
     }
 
@@ -47,10 +47,10 @@ sealed class RodentSession : IDisposable
     {
         int[] cells = new int[4];
         Field.Params.GetIndicesClosestTo(point, ref cells);
-        return cells.Any(c => Field.Params.grassColors[c].A > 0f);
+        return cells.Any(Field.Params.IsStanding);
     }
 
-    public int MownCells(FieldData field) => field.Params.grassColors.Count(c => c.A == 0f);
+    public int MownCells(FieldData field) => field.Params.CellColors.ToArray().Count(c => c.A == 0);
 
     public int UnwalkableNodes() => Enumerable.Range(0, Graph.NodeCount).Count(i => !Graph[i].Walkable);
 

@@ -26,8 +26,7 @@ public class WalkableGridInGameTests
         // Half a refresh period on, so the cut falls between two refreshes.
         s.Game.RunSeconds(0.25f);
         int column = 40, row = 50, blade = row * 128 + column;
-        Assert.True(s.Field.Params.grassColors[blade].A > 0f);
-        s.Field.Params.grassColors[blade] = s.Field.Params.grassColors[blade].WithAlpha(0f);
+        Assert.True(s.Field.Params.Cut(blade));
         Assert.Same(graph[blade], graph.GetNearest(s.Field.Params.GetPosition(blade) + new Vector3(0.1f, 0f, 0.1f)));
         s.Game.Tick();
         Assert.True(graph[blade].Walkable, "the node turned unwalkable before the next refresh");
@@ -82,10 +81,34 @@ public class WalkableGridInGameTests
         Assert.Same(graph[row * side + column], graph.GetNearest(s.Field.Params.GetPosition(blade)));
         int before = Enumerable.Range(0, graph.NodeCount).Count(i => !graph[i].Walkable);
         Assert.True(graph[row * side + column].Walkable);
-        s.Field.Params.grassColors[blade] = s.Field.Params.grassColors[blade].WithAlpha(0f);
+        s.Field.Params.Cut(blade);
         controller.UpdateWalkableNodes();
         Assert.False(graph[row * side + column].Walkable);
         Assert.Equal(before + 1, Enumerable.Range(0, graph.NodeCount).Count(i => !graph[i].Walkable));
+    }
+
+    /// <summary>The periodic refresh reads only the blocks the mask changed in, and must still mark every node a full
+    /// pass would: blades on both sides of block edges, with multipliers that do and do not divide the block size.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Refresh_AfterCutsAcrossBlockEdges_MarksWhatAFullPassMarks(int m)
+    {
+        using var s = new RodentSession();
+        var controller = Controller(s, m);
+        var graph = controller.Graph!;
+        var mask = s.Field.Params;
+        foreach (int column in new[] { 15, 16, 17, 47, 48, 96, 126, 127 })
+            foreach (int row in new[] { 0, 15, 16, 33, 48, 111, 127 })
+                mask.Cut(row * 128 + column);
+
+        controller.RefreshWalkableNodes();
+        var refreshed = Enumerable.Range(0, graph.NodeCount).Select(i => graph[i].Walkable).ToArray();
+        graph.Scan();
+        controller.UpdateWalkableNodes();
+
+        Assert.Equal(Enumerable.Range(0, graph.NodeCount).Select(i => graph[i].Walkable), refreshed);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public class GameSceneObstaclesTests
         using var game = new GameSession(newGame: true);
         var crate = Assert.Single(GameSession.CratesIn(game.Manager.CurrentSector));
         var mask = game.Manager.CurrentField!.Params;
-        var before = (Color[])mask.grassColors.Clone();
+        var before = mask.CellColors.ToArray();
 
         game.PutSawOver(crate.Transform.Position);
         Assert.True(game.RunUntil(() => !crate.IsAlive(), 10));
@@ -199,16 +199,16 @@ public class GameSceneObstaclesTests
         Assert.InRange(game.HolderYaw(), -1f, 1f);
     }
 
-    static bool AllStood(FieldParams mask, Color[] before, Vector3 at)
+    static bool AllStood(FieldParams mask, Color32[] before, Vector3 at)
     {
         var cells = new int[4];
-        return mask.GetIndicesClosestTo(at, ref cells) && cells.All(i => before[i].A > 0f);
+        return mask.GetIndicesClosestTo(at, ref cells) && cells.All(i => before[i].A != 0);
     }
 
     static bool AnyStands(FieldParams mask, Vector3 at)
     {
         var cells = new int[4];
         mask.GetIndicesClosestTo(at, ref cells);
-        return cells.Any(i => mask.grassColors[i].A > 0f);
+        return cells.Any(mask.IsStanding);
     }
 }

@@ -68,14 +68,15 @@ public class GameSceneTests
         var field = game.Parts.Level.Manager.CurrentField!;
         var left = SceneManager.FindObjectOfType<UIGrassLeft>()!.GetComponent<ProgressBar>()!;
         var mowed = SceneManager.FindObjectOfType<UIMowedGrassSlider>()!.GetComponent<ProgressBar>()!;
-        int standing = field.Params.CountStanding();
+        int standing = CountStanding(field.Params);
         game.Input.Finger = game.Press;
         int cuttingFrames = 0;
         for (int frame = 0; frame < 180 && cuttingFrames < 5; frame++)
         {
             game.Host.RunFrame();
             game.Input.Finger = game.DragUp;
-            int now = field.Params.CountStanding();
+            int now = CountStanding(field.Params);
+            Assert.Equal(now, field.Params.StandingCount);
             if (now == standing) continue;
             standing = now;
             cuttingFrames++;
@@ -85,6 +86,14 @@ public class GameSceneTests
             Assert.Equal(1f - share, mowed.Value);
         }
         Assert.Equal(5, cuttingFrames);
+    }
+
+    // Counted from the cells, not from the mask's own tally, which is what is checked.
+    static int CountStanding(FieldParams mask)
+    {
+        int standing = 0;
+        foreach (var cell in mask.CellColors) if (cell.A != 0) standing++;
+        return standing;
     }
 
     [Fact]

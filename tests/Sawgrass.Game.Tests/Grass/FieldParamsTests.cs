@@ -30,7 +30,7 @@ public class FieldParamsTests : IDisposable
 
     void Standing(params int[] cells)
     {
-        foreach (int i in cells) _mask.grassColors[i] = Color.White;
+        foreach (int i in cells) _mask.SetCell(i, Color.White);
     }
 
     [Fact]
@@ -132,8 +132,8 @@ public class FieldParamsTests : IDisposable
         Assert.Equal(0f, _mask.grassMask[15]);
         _mask.ResetField(0, out int t);
         Assert.Equal(1, t);
-        Assert.Equal(new Color(0f, 1f, 0f, 1f), _mask.grassColors[15]);
-        Assert.Equal(0f, _mask.grassColors[25].A);
+        Assert.Equal(new Color32(0, 255, 0, 255), _mask.CellColor(15));
+        Assert.Equal(0, _mask.CellColor(25).A);
     }
 
     [Fact]
@@ -158,8 +158,8 @@ public class FieldParamsTests : IDisposable
 
         _mask.ResetField(colours);
 
-        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), _mask.grassColors[0]);
-        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1f), _mask.grassColors[1]);
+        Assert.Equal(new Color32(51, 102, 153, 0), _mask.CellColor(0));
+        Assert.Equal(new Color32(51, 102, 153, 255), _mask.CellColor(1));
     }
 
     [Fact]
@@ -186,7 +186,112 @@ public class FieldParamsTests : IDisposable
         _mask.ResetField(textureIndex, out int t);
 
         Assert.Equal(entry, t);
-        Assert.Equal(entry == 1 ? red : blue, _mask.grassColors[77]);
+        Assert.Equal((Color32)(entry == 1 ? red : blue), _mask.CellColor(77));
         Assert.Equal(warns, DebugLog.Contains(LogLevel.Warning, "negative"));
+    }
+
+    /// <summary>Counts from the cells themselves, to check the mask's own tallies against.</summary>
+    void AssertTalliesMatchTheCells()
+    {
+        var cells = _mask.CellColors;
+        Assert.Equal(cells.ToArray().Count(c => c.A != 0), _mask.StandingCount);
+        for (int b = 0; b < StandingBlocks.Count; b++)
+        {
+            var r = StandingBlocks.Cells(b);
+            int standing = 0;
+            for (int row = r.Y; row < r.YMax; row++)
+                for (int column = r.X; column < r.XMax; column++)
+                    if (cells[row * 128 + column].A != 0) standing++;
+            Assert.Equal(standing, _mask.Blocks.StandingIn(b));
+        }
+    }
+
+    [Fact]
+    public void CutAndSetCell_KeepTheCountsAndMarkOnlyTheirBlocks()
+    {
+        _mask.CacheTextures([LevelFixture.Shape((x, _) => x < 100 ? 1f : 0f), LevelFixture.Filled(Color.Green)], out int grassCount);
+        _mask.ResetField(0, out _);
+        Assert.Equal(grassCount, _mask.StandingCount);
+        AssertTalliesMatchTheCells();
+        int version = _mask.Version;
+
+        Assert.True(_mask.Cut(5 * 128 + 20));
+        Assert.False(_mask.Cut(5 * 128 + 20));
+        Assert.False(_mask.Cut(5 * 128 + 110));
+        // Colour kept, grass gone.
+        Assert.Equal(new Color32(0, 255, 0, 0), _mask.CellColor(5 * 128 + 20));
+        _mask.SetCell(100 * 128 + 120, new Color(0.2f, 0.4f, 0.6f, 0.5f));
+        _mask.SetCell(100 * 128 + 121, Color.Clear);
+
+        Assert.Equal(grassCount, _mask.StandingCount);
+        Assert.True(_mask.IsStanding(100 * 128 + 120));
+        Assert.Equal(new Color32(51, 102, 153, 255), _mask.CellColor(100 * 128 + 120));
+        AssertTalliesMatchTheCells();
+        Assert.Equal(version + 3, _mask.Version);
+        // Columns 16..31 of rows 0..15, and columns 112..127 of rows 96..111.
+        Assert.Equal(RectInt.MinMaxRect(16, 0, 128, 112), _mask.Blocks.ChangedSince(version));
+        Assert.Equal(new RectInt(112, 96, 16, 16), _mask.Blocks.ChangedSince(version + 1));
+        Assert.True(_mask.Blocks.ChangedSince(_mask.Version).IsEmpty);
+    }
+
+    [Fact]
+    public void ResetField_CountsAfreshAndMarksEveryBlock()
+    {
+        _mask.CacheTextures([LevelFixture.Shape((_, y) => y < 64 ? 1f : 0f), LevelFixture.Filled(Color.White)], out _);
+        _mask.ResetField(0, out _);
+        for (int i = 0; i < 1000; i++) _mask.Cut(i);
+        int version = _mask.Version;
+
+        _mask.ResetField(Enumerable.Repeat(Color.Red, FieldParams.CellCount).ToArray());
+
+        Assert.Equal(64 * 128, _mask.StandingCount);
+        AssertTalliesMatchTheCells();
+        Assert.Equal(new RectInt(0, 0, 128, 128), _mask.Blocks.ChangedSince(version));
+    }
+
+    [Fact]
+    public void NearestStanding_TwoCellsEquallyNearInTwoBlocks_IsTheLowerIndexEvenWhenItsBlockIsFurther()
+    {
+        // The point lies in the block of rows 16..31; the cell one row below it, in the block before, is as near.
+        Standing(15 * 128 + 20, 17 * 128 + 20);
+        Assert.Equal(15 * 128 + 20, _mask.NearestStanding(Lattice(20f, 16f)));
+        Assert.Equal(-1, new FieldParams().NearestStanding(Lattice(20f, 16f)));
+    }
+
+    /// <summary>The block search must pick what a scan of every cell picks: the nearest standing cell, the lowest index
+    /// of equally near ones.</summary>
+    [Theory]
+    [InlineData(1, 0.5f)]
+    [InlineData(2, 0.05f)]
+    [InlineData(3, 0.002f)]
+    [InlineData(4, 0f)]
+    public void NearestStanding_IsTheCellAFullScanFinds(int seed, float share)
+    {
+        var random = new Random(seed);
+        for (int i = 0; i < FieldParams.CellCount; i++)
+            _mask.SetCell(i, random.NextSingle() < share ? Color.White : Color.Clear);
+        var points = new List<Vector3>();
+        for (int k = 0; k < 40; k++) points.Add(Lattice(random.NextSingle() * 160f - 16f, random.NextSingle() * 160f - 16f));
+        // Halfway between lattice points, and on block edges: ties and bounds that touch.
+        points.Add(Lattice(15.5f, 15.5f));
+        points.Add(Lattice(16f, 40f));
+        points.Add(Lattice(64f, 64f));
+
+        foreach (var point in points)
+        {
+            int expected = -1;
+            float best = float.MaxValue;
+            for (int i = 0; i < FieldParams.CellCount; i++)
+            {
+                if (!_mask.IsStanding(i)) continue;
+                float d = Vector3.DistanceSquared(_mask.GetPosition(i).Flat(), point.Flat());
+                if (d < best)
+                {
+                    best = d;
+                    expected = i;
+                }
+            }
+            Assert.Equal(expected, _mask.NearestStanding(point));
+        }
     }
 }

@@ -113,8 +113,7 @@ public class GrassComponentsTests
         using var host = new TestHost();
         var g = Standalone(host, (_, _) => 1f);
         var shadow = g.GrassAndShadowUpdate!;
-        var colors = g.Field!.Params.grassColors;
-        colors[130] = colors[130].WithAlpha(0f);
+        g.Field!.Params.Cut(130);
 
         host.Tick();
         Assert.Equal(255, shadow._grassAlpha!.GetPixel32(2, 1).A);
@@ -123,6 +122,37 @@ public class GrassComponentsTests
         host.Tick();
         Assert.Equal(0, shadow._grassAlpha.GetPixel32(2, 1).A);
         Assert.Equal(255, shadow._grassAlpha.GetPixel32(3, 1).A);
+    }
+
+    [Fact]
+    public void ShadowBlit_Refresh_CopiesOnlyTheChangedBlock_AndRedrawsOnlyWhenTheMaskChanged()
+    {
+        using var host = new TestHost();
+        var g = Standalone(host, (_, _) => 1f);
+        var shadow = g.GrassAndShadowUpdate!;
+        var mask = g.Field!.Params;
+        shadow.Enabled = true;
+        host.Tick();
+        var texture = shadow._grassAlpha!;
+        int copied = texture.Version;
+
+        host.Tick(2);
+        Assert.Equal(copied, texture.Version);
+        Assert.DoesNotContain(host.Render.Blits, b => b.Source == texture);
+
+        // Cell (40, 70) lies in the block of columns 32..47 and rows 64..79.
+        mask.Cut(70 * 128 + 40);
+        host.Tick();
+        Assert.Equal(new RectInt(32, 64, 16, 16), texture.ChangedSince(copied));
+        Assert.Equal(0, texture.GetPixel32(40, 70).A);
+        Assert.Contains(host.Render.Blits, b => b.Source == texture && b.Destination == shadow._shadowTexture);
+
+        // A re-dress rewrites every cell: the whole texture follows.
+        copied = texture.Version;
+        g.ResetGrass(textureIndex: 0);
+        host.Tick();
+        Assert.Equal(texture.Area, texture.ChangedSince(copied));
+        Assert.Equal(255, texture.GetPixel32(40, 70).A);
     }
 
     [Fact]
@@ -226,17 +256,17 @@ public class GrassComponentsTests
         f.Host.Tick(2);
 
         var mask = f.Manager.CurrentField!.Params;
-        int mown = mask.grassColors.Count(c => c.A == 0f);
+        int mown = mask.CellColors.ToArray().Count(c => c.A == 0);
         Assert.InRange(mown, (int)(MathF.PI * 0.8f * 0.8f / (0.3125f * 0.3125f)), (int)(MathF.PI * 1.2f * 1.2f / (0.3125f * 0.3125f)));
         for (int i = 0; i < FieldParams.CellCount; i++)
-            if (mask.grassColors[i].A == 0f) Assert.InRange(Vector3.Distance(mask.GetPosition(i), new Vector3(20f, 0f, 20f)), 0f, 1.2f);
+            if (!mask.IsStanding(i)) Assert.InRange(Vector3.Distance(mask.GetPosition(i), new Vector3(20f, 0f, 20f)), 0f, 1.2f);
         Assert.NotEmpty(mask.potentialScrapsList);
 
         // Over the border into the next field: that field is not the current one and keeps its grass.
         saw.Transform.Position = new Vector3(40.5f, 0.1f, 20f);
         mowerObject.Transform.Position = new Vector3(40.5f, 0f, 20f);
         f.Host.Tick(2);
-        Assert.All(f.Manager.NextField!.Params.grassColors, c => Assert.Equal(1f, c.A));
+        Assert.All(f.Manager.NextField!.Params.CellColors.ToArray(), c => Assert.Equal(255, c.A));
     }
 
     [Fact]
@@ -257,13 +287,13 @@ public class GrassComponentsTests
         mower._fieldTracker = f.Fields;
         f.Host.Tick(2);
         var mask = f.Manager.CurrentField!.Params;
-        Assert.All(mask.grassColors, c => Assert.Equal(1f, c.A));
+        Assert.All(mask.CellColors.ToArray(), c => Assert.Equal(255, c.A));
 
         mower.Enabled = false;
         var tmp = mowerObject.AddComponent<GrassMowerTMP>();
         f.Host.Tick(2);
         Assert.Equal(5, tmp._filedDatasList.Count);
-        Assert.InRange(mask.grassColors.Count(c => c.A == 0f), 30, 50);
+        Assert.InRange(mask.CellColors.ToArray().Count(c => c.A == 0), 30, 50);
     }
 
 
@@ -326,8 +356,8 @@ public class GrassComponentsTests
         var slider = barObject.AddComponent<UIMowedGrassSlider>();
         slider._fieldTracker = f.Fields;
         slider._delayDuration = 0.5f;
-        var mask = f.Manager.CurrentField!.Params.grassColors;
-        for (int i = 0; i < mask.Length / 4; i++) mask[i] = mask[i].WithAlpha(0f);
+        var mask = f.Manager.CurrentField!.Params;
+        for (int i = 0; i < FieldParams.CellCount / 4; i++) mask.Cut(i);
         f.Host.Tick(2);
         Assert.Equal(0.25f, bar.Value, 3);
 
@@ -348,8 +378,8 @@ public class GrassComponentsTests
         using var f = new LevelFixture();
         var bar = new SceneObject("Bar").AddComponent<ProgressBar>();
         bar.SceneObject.AddComponent<UIGrassLeft>()._fieldTracker = f.Fields;
-        var mask = f.Manager.CurrentField!.Params.grassColors;
-        for (int i = 0; i < mask.Length / 2; i++) mask[i] = mask[i].WithAlpha(0f);
+        var mask = f.Manager.CurrentField!.Params;
+        for (int i = 0; i < FieldParams.CellCount / 2; i++) mask.Cut(i);
         f.Host.Tick(2);
         Assert.Equal(0.5f, bar.Value, 3);
     }
@@ -375,7 +405,7 @@ public class GrassComponentsTests
         f.Host.Tick(3);
 
         var p = f.Manager.CurrentField!.Params;
-        Assert.All(p.grassColors, c => Assert.Equal(1f, c.A));
+        Assert.All(p.CellColors.ToArray(), c => Assert.Equal(255, c.A));
         Assert.Equal(0.5f, bar.Value);
         Assert.Equal(Vector4.Zero, p.grassMaterial!.GetVector("_PushPos"));
         Assert.Single(DebugLog.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("no field tracker"));

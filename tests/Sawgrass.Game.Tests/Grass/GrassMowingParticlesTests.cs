@@ -2,6 +2,7 @@ using Sawgrass.Game.Content;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
+using Sawgrass.Engine.Math;
 using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Grass;
 using Sawgrass.Game.Level;
@@ -112,6 +113,7 @@ public class GrassMowingParticlesTests
         Assert.False(f.Spray.CheckIsClear(new Vector3(-0.5f, 0f, 5f), out _));
         Assert.False(f.Spray.CheckIsClear(new Vector3(5f, 0f, 40.2f), out _));
         Assert.True(f.Spray.CheckIsClear(new Vector3(5f, 0f, 5f), out var c));
-        Assert.Equal(HandFields.GrassColor, c);
+        // The mask keeps colours as bytes.
+        Assert.Equal((Color32)HandFields.GrassColor, (Color32)c);
     }
 }

@@ -45,7 +45,7 @@ public class GrassScrapsInGameTests
         public void Cut(int column, int row, int length)
         {
             var mask = Mask;
-            for (int c = column; c < column + length; c++) mask.grassColors[row * 128 + c] = mask.grassColors[row * 128 + c].WithAlpha(1f);
+            for (int c = column; c < column + length; c++) mask.SetCell(row * 128 + c, mask.CellColor(row * 128 + c) with { A = 255 });
             Mow(mask, row * 128 + column - 1);
             Mow(mask, row * 128 + column + length);
             for (int c = column; c < column + length; c++)
@@ -57,14 +57,14 @@ public class GrassScrapsInGameTests
 
         static void Mow(FieldParams mask, int cell)
         {
-            mask.grassColors[cell] = mask.grassColors[cell].WithAlpha(0f);
+            mask.Cut(cell);
             mask.MarkAsPotentialScraps(cell);
         }
 
         public bool AnyStanding(int[] cells)
         {
             foreach (int c in cells)
-                if (Mask.grassColors[c].A > 0f) return true;
+                if (Mask.IsStanding(c)) return true;
             return false;
         }
 
@@ -114,16 +114,17 @@ public class GrassScrapsInGameTests
         var screen = f.Screen(at);
         bool inView = screen.Z > 0f && screen.X is > -100f and < 676f && screen.Y is > -100f and < 1124f;
         Assert.Equal(kept, inView);
-        int standing = f.Mask.CountStanding();
+        int standing = f.Mask.StandingCount;
 
         f.Game.Tick(f.FramesToLookAtEveryCandidate);
 
         Assert.Equal(kept, f.AnyStanding(clump));
         if (!kept) Assert.Empty(f.Current.GetComponent<GrassScrapsRemove>()!._indicesList);
-        Assert.True(f.Mask.grassColors[sliver[0]].A > 0f && f.Mask.grassColors[sliver[^1]].A > 0f, "the long sliver stays");
+        Assert.True(f.Mask.IsStanding(sliver[0]) && f.Mask.IsStanding(sliver[^1]), "the long sliver stays");
         // Nothing else went: the field's count and progress follow exactly.
         int expected = standing - (kept ? 0 : clump.Length);
-        Assert.Equal(expected, f.Mask.CountStanding());
+        Assert.Equal(expected, f.Mask.CellColors.ToArray().Count(c => c.A != 0));
+        Assert.Equal(expected, f.Mask.StandingCount);
         Assert.Equal((float)expected / f.Current.Field!.InitialGrassCount, f.Current.Field.GrassLeft, 5);
     }
 
@@ -134,7 +135,7 @@ public class GrassScrapsInGameTests
     {
         using var f = new Fixture();
         var field = f.Current.Field!;
-        for (int i = 0; i < FieldParams.CellCount; i++) f.Mask.grassColors[i] = f.Mask.grassColors[i].WithAlpha(0f);
+        for (int i = 0; i < FieldParams.CellCount; i++) f.Mask.Cut(i);
         // Three slivers of three: nine cells, more than the level manager sweeps up by itself.
         var clumps = new[] { f.Clump(Column, Row, 3), f.Clump(Column, Row + 4, 3), f.Clump(Column + 6, Row, 3) };
         f.Look(pose, f.Mask.GetPosition(clumps[0][1]));
@@ -174,7 +175,7 @@ public class GrassScrapsInGameTests
         var mask = next.Field!.Params;
         var scraps = next.GetComponent<GrassScrapsRemove>()!;
         // A cell of the sector's shape: it stands again after any re-dress.
-        int cell = Array.FindIndex(mask.grassColors, FieldParams.CellCount / 2, c => c.A > 0f);
+        int cell = Array.FindIndex(mask.CellColors.ToArray(), FieldParams.CellCount / 2, c => c.A != 0);
         // Found as scraps while it was still in view.
         scraps._indicesList.Add(cell);
 
@@ -183,11 +184,11 @@ public class GrassScrapsInGameTests
         sector.SetActive(false);
         next.ResetGrass(textureIndex: 0);
         sector.SetActive(true);
-        Assert.True(mask.grassColors[cell].A > 0f);
+        Assert.True(mask.IsStanding(cell));
         f.Look("away", mask.GetPosition(cell));
         f.Game.Tick(5);
 
-        Assert.True(mask.grassColors[cell].A > 0f);
+        Assert.True(mask.IsStanding(cell));
     }
 
     [Fact]

@@ -42,11 +42,11 @@ public class GrassScrapsRemoveTests
         /// <summary>Stands a row of cells and marks the cell left of it as just mown.</summary>
         public void Clump(int column, int length)
         {
-            for (int c = column; c < column + length; c++) Mask.grassColors[Row * 128 + c] = HandFields.GrassColor;
+            for (int c = column; c < column + length; c++) Mask.SetCell(Row * 128 + c, HandFields.GrassColor);
             Mask.MarkAsPotentialScraps(Row * 128 + column - 1);
         }
 
-        public bool Standing(int column) => Mask.grassColors[Row * 128 + column].A > 0f;
+        public bool Standing(int column) => Mask.IsStanding(Row * 128 + column);
 
         public void Dispose() => Host.Dispose();
     }
@@ -79,7 +79,7 @@ public class GrassScrapsRemoveTests
     {
         using var f = new Fixture();
         f.Scraps._indicesList.Add(Row * 128 + 16);
-        f.Mask.grassColors[Row * 128 + 16] = HandFields.GrassColor;
+        f.Mask.SetCell(Row * 128 + 16, HandFields.GrassColor);
 
         f.Host.Tick(2);
         Assert.True(f.Standing(16));

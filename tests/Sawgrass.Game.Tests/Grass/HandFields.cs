@@ -43,7 +43,7 @@ static class HandFields
             int c = i % FieldParams.TEXTURE_SIZE, r = i / FieldParams.TEXTURE_SIZE;
             mask.grassPositions[i] = new Vector3(c * d, 0f, r * d);
             bool grows = c >= from && c < to && r >= from && r < to;
-            mask.grassColors[i] = GrassColor.WithAlpha(grows ? 1f : 0f);
+            mask.SetCell(i, GrassColor.WithAlpha(grows ? 1f : 0f));
             if (grows) count++;
         }
         field.InitialGrassCount = count;

@@ -167,9 +167,10 @@ sealed class LevelFixture : IDisposable
     /// <summary>"c0".."c3" for a coloured field (by its colour), "T" for a textured one, with the sector's name.</summary>
     public static string Describe(GrassGenerator g)
     {
-        var color = g.Field!.Params.grassColors[0].WithAlpha(1f);
-        int index = Array.IndexOf(FieldColors, color);
-        string look = index >= 0 ? "c" + index : color == TextureColor ? "T" : "?";
+        // Compared as the mask keeps them: bytes, alpha aside.
+        var color = g.Field!.Params.CellColor(0) with { A = 255 };
+        int index = Array.FindIndex(FieldColors, c => (Color32)c == color);
+        string look = index >= 0 ? "c" + index : color == (Color32)TextureColor ? "T" : "?";
         return SectorOf(g).Name + ":" + look;
     }
 
@@ -177,8 +178,7 @@ sealed class LevelFixture : IDisposable
     public void CompleteAndEnter()
     {
         var field = Manager.CurrentField!;
-        var colors = field.Params.grassColors;
-        for (int i = 0; i < colors.Length; i++) colors[i] = colors[i].WithAlpha(0f);
+        for (int i = 0; i < FieldParams.CellCount; i++) field.Params.Cut(i);
         int before = Completed.Count;
         Host.Tick();
         Assert.Equal(before + 1, Completed.Count);

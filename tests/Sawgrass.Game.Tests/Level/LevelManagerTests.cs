@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
+using Sawgrass.Game.Grass;
 using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Level;
 using Sawgrass.Game.Shop;
@@ -98,13 +99,13 @@ public class LevelManagerTests
     {
         using var f = new LevelFixture();
         var field = f.Manager.CurrentField!;
-        var colors = field.Params.grassColors;
-        for (int i = 4; i < colors.Length; i++) colors[i] = colors[i].WithAlpha(0f);
+        for (int i = 4; i < FieldParams.CellCount; i++) field.Params.Cut(i);
 
         f.Host.Tick();
         Assert.Equal(4f / field.InitialGrassCount, field.GrassLeft);
         Assert.Empty(f.Completed);
-        Assert.All(colors, c => Assert.Equal(0f, c.A));
+        Assert.Equal(0, field.Params.StandingCount);
+        Assert.All(field.Params.CellColors.ToArray(), c => Assert.Equal(0, c.A));
 
         f.Host.Tick();
         Assert.Equal([1], f.Completed);
@@ -121,8 +122,7 @@ public class LevelManagerTests
         using var f = new LevelFixture(shape: (x, _) => x < 64 ? 1f : 0f);
         var field = f.Manager.CurrentField!;
         Assert.Equal(64 * 128, field.InitialGrassCount);
-        var colors = field.Params.grassColors;
-        for (int i = 0; i < 32 * 128; i++) colors[i] = colors[i].WithAlpha(0f);
+        for (int i = 0; i < 32 * 128; i++) field.Params.Cut(i);
 
         f.Host.Tick();
 
@@ -150,8 +150,8 @@ public class LevelManagerTests
         Assert.False(first._fences[0].Transform.Parent!.Parent!.SceneObject.ActiveSelf);
         Assert.All(second._fences.Cast<CutInteruction>(), fence => Assert.False(fence.IsArmed));
 
-        var colors = f.Manager.CurrentField!.Params.grassColors;
-        for (int i = 0; i < colors.Length; i++) colors[i] = colors[i].WithAlpha(0f);
+        var mask = f.Manager.CurrentField!.Params;
+        for (int i = 0; i < FieldParams.CellCount; i++) mask.Cut(i);
         f.Host.Tick();
 
         Assert.False(first.FieldCamera.SceneObject.ActiveSelf);
@@ -170,8 +170,8 @@ public class LevelManagerTests
     public void CloseEnterDoor_WaitsForThePlayer1mInsideThenClosesTheBorderBehind()
     {
         using var f = new LevelFixture();
-        var colors = f.Manager.CurrentField!.Params.grassColors;
-        for (int i = 0; i < colors.Length; i++) colors[i] = colors[i].WithAlpha(0f);
+        var mask = f.Manager.CurrentField!.Params;
+        for (int i = 0; i < FieldParams.CellCount; i++) mask.Cut(i);
         f.Host.Tick();
         var second = f.Field(1);
         var entry = second.Borders[0];
@@ -251,7 +251,7 @@ public class LevelManagerTests
         using var f = new LevelFixture(savedLevel, configure: m => m._sectorTemplatesList =
             [LevelFixture.Sector("A", textures), LevelFixture.Sector("B", textures), LevelFixture.Sector("C", textures)]);
 
-        Assert.Equal(entry == 1 ? first : second, f.Field(2).Field!.Params.grassColors[100]);
+        Assert.Equal((Color32)(entry == 1 ? first : second), f.Field(2).Field!.Params.CellColor(100));
     }
 
     [Fact]

@@ -12,7 +12,8 @@ namespace Sawgrass.Game.Characters.Grid;
 /// <remarks>
 /// Sized once at start; <see cref="UpdateGrid"/> re-places it over the field that has become current. A scan makes
 /// every node walkable; between scans nodes only turn unwalkable, refreshed from the grass mask every
-/// <c>_walkableNodesUpdateFrequency</c> seconds. Starts after the level manager so that the first field is current.
+/// <c>_walkableNodesUpdateFrequency</c> seconds, reading only the mask's blocks changed since the last refresh.
+/// Starts after the level manager so that the first field is current.
 /// </remarks>
 [ExecutionOrder(GameFrameOrder.FieldDwellers)]
 public sealed class PathfinderGridController : Behaviour
@@ -28,6 +29,8 @@ public sealed class PathfinderGridController : Behaviour
     [NonSerialized] FieldData? _currentField;
     [NonSerialized] float _time;
     [NonSerialized] int _nodesPerSide;
+    // The mask version the nodes reflect; below 0 when they must be read from every cell.
+    [NonSerialized] int _maskVersion = -1;
     [NonSerialized] readonly WaitSeconds _fieldChangeWait = new(FieldChangeDelay);
 
     /// <summary>The graph the rodents plan on; null before start or without a path-finding component.</summary>
@@ -86,19 +89,37 @@ public sealed class PathfinderGridController : Behaviour
     }
 
     /// <summary>Marks the node over each mown blade unwalkable; node (column, row) reads blade (column·m, row·m).</summary>
+    /// <remarks>Reads every blade: after a scan, or when the field changed.</remarks>
     internal void UpdateWalkableNodes()
     {
+        _maskVersion = -1;
+        RefreshWalkableNodes();
+    }
+
+    /// <summary>As <see cref="UpdateWalkableNodes"/>, reading only the blades of the blocks changed since the last pass.</summary>
+    internal void RefreshWalkableNodes()
+    {
         var graph = _grassGridGraph;
-        var colors = _currentField?.Params.grassColors;
-        if (graph == null || colors == null) return;
+        var mask = _currentField?.Params;
+        if (graph == null || mask == null) return;
+        int side = _nodesPerSide;
+        if (graph.NodeCount != side * side || mask.Version == _maskVersion) return;
+        for (int b = 0; b < StandingBlocks.Count; b++)
+            if (mask.Blocks.VersionOf(b) > _maskVersion) MarkMown(graph, mask, StandingBlocks.Cells(b));
+        _maskVersion = mask.Version;
+    }
+
+    /// <summary>Marks unwalkable the nodes whose blade lies in the given cells and is mown.</summary>
+    void MarkMown(GridGraph graph, FieldParams mask, Engine.Math.RectInt cells)
+    {
         int side = _nodesPerSide, m = _nodeSizeMult;
-        if (graph.NodeCount != side * side) return;
-        for (int row = 0; row < side; row++)
+        // The first node row and column whose blade lies at or beyond the rectangle's minimum corner.
+        for (int row = (cells.Y + m - 1) / m; row < side && row * m < cells.YMax; row++)
         {
             int bladeRow = row * m * FieldParams.TEXTURE_SIZE;
-            for (int column = 0; column < side; column++)
+            for (int column = (cells.X + m - 1) / m; column < side && column * m < cells.XMax; column++)
             {
-                if (colors[bladeRow + column * m].A == 0f) graph[row * side + column].Walkable = false;
+                if (!mask.IsStanding(bladeRow + column * m)) graph[row * side + column].Walkable = false;
             }
         }
     }
@@ -110,7 +131,7 @@ public sealed class PathfinderGridController : Behaviour
             if (_time >= _walkableNodesUpdateFrequency)
             {
                 _time = 0f;
-                UpdateWalkableNodes();
+                RefreshWalkableNodes();
             }
             _time += GameTime.DeltaTime;
             yield return null;

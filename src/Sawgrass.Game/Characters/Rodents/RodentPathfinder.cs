@@ -152,11 +152,10 @@ public sealed class RodentPathfinder : Behaviour
             var half = _serchingAreaSize * 0.5f;
             _indices.Clear();
             _indices.AddRange(mask.GetIndicesBetwen(centre - half, centre + half));
-            var colors = mask.grassColors;
             for (int i = 0; i < _indices.Count; i++)
             {
                 int index = _indices[i];
-                (colors[index].A > 0f ? _standing : _mown).Add(mask.GetPosition(index));
+                (mask.IsStanding(index) ? _standing : _mown).Add(mask.GetPosition(index));
             }
         }
 
@@ -225,11 +224,10 @@ public sealed class RodentPathfinder : Behaviour
         if (collider == null || mask == null) return false;
         var bounds = collider.Bounds;
         var indices = mask.GetIndicesBetwen(bounds.Min, bounds.Max);
-        var colors = mask.grassColors;
         for (int i = 0; i < indices.Count; i++)
         {
             int index = indices[i];
-            if (!(colors[index].A > 0f)) continue;
+            if (!mask.IsStanding(index)) continue;
             var blade = mask.GetPosition(index);
             if (Physics.Raycast(blade - Vector3.UnitY * RayDepth, Vector3.UnitY, RayLength, layerMask, out _)) return true;
         }
