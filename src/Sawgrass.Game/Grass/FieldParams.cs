@@ -96,14 +96,7 @@ public sealed class FieldParams
     static Color32 Standing(Color32 color, bool standing) => color with { A = standing ? byte.MaxValue : (byte)0 };
 
     /// <summary>After a whole-field write: counts afresh and marks every block changed.</summary>
-    void Recount()
-    {
-        int standing = 0;
-        for (int i = 0; i < CellCount; i++)
-            if (_cells[i].A != 0) standing++;
-        StandingCount = standing;
-        Blocks.Recount(_cells, ++Version);
-    }
+    void Recount() => StandingCount = Blocks.Recount(_cells, ++Version);
 
     /// <summary>Number of cached textures (the shape texture first).</summary>
     public int CachedTextureCount => _textureColorsList?.Count ?? 0;

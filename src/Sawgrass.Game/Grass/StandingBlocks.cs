@@ -44,12 +44,18 @@ public sealed class StandingBlocks
         _versions[block] = version;
     }
 
-    /// <summary>Recounts every block from the cells and stamps them all with the version.</summary>
-    internal void Recount(ReadOnlySpan<Color32> cells, int version)
+    /// <summary>Recounts every block from the cells and stamps them all with the version; returns the cells standing.</summary>
+    internal int Recount(ReadOnlySpan<Color32> cells, int version)
     {
         Array.Clear(_standing);
+        int total = 0;
         for (int i = 0; i < cells.Length; i++)
-            if (cells[i].A != 0) _standing[Of(i)]++;
+        {
+            if (cells[i].A == 0) continue;
+            _standing[Of(i)]++;
+            total++;
+        }
         Array.Fill(_versions, version);
+        return total;
     }
 }
