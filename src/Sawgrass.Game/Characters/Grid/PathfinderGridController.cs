@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Navigation;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
@@ -110,7 +111,7 @@ public sealed class PathfinderGridController : Behaviour
     }
 
     /// <summary>Marks unwalkable the nodes whose blade lies in the given cells and is mown.</summary>
-    void MarkMown(GridGraph graph, FieldParams mask, Engine.Math.RectInt cells)
+    void MarkMown(GridGraph graph, FieldParams mask, RectInt cells)
     {
         int side = _nodesPerSide, m = _nodeSizeMult;
         // The first node row and column whose blade lies at or beyond the rectangle's minimum corner.
