@@ -13,7 +13,7 @@ sealed class HeadlessGame : IDisposable
     {
         var runtime = new Runtime(1);
         runtime.Preferences = PreferenceStore.InMemory();
-        var backends = HostBackends.Headless();
+        var backends = HostBackends.Headless(recordDraws: true);
         var input = new AutoplayInput(backends.Input);
         Host = new EngineHost(runtime, backends with { Input = input }) { FixedDeltaTime = 1f / 60f };
         SceneManager.Register(GameScene.Name, _ => Parts = GameScene.Build(new GameOptions(NewGame: true)));
