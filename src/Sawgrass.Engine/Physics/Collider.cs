@@ -29,6 +29,8 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal Matrix4x4 _shapeToBody;
     [NonSerialized] internal int _id;
     [NonSerialized] internal int _pairCount;
+    /// <summary>The first trigger pass that must test this collider's pairs again (its pose, shape or layer changed).</summary>
+    [NonSerialized] internal int _changedStep;
     [NonSerialized] Action<SceneObject>? _layerHandler;
 
     /// <summary>A trigger takes part in no contact; it reports the colliders overlapping it instead.</summary>

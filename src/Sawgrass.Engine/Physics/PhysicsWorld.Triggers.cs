@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     readonly List<TriggerEvent> _events = new();
     readonly List<TriggerPair> _exitBuffer = new();
     int _stepIndex;
+    int _matrixChangedStep;
     int _exitDepth;
     long _enteringKey;
     bool _dispatching;
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
     void FindTriggerOverlaps()
     {
         int step = ++_stepIndex;
+        bool matrixChanged = _matrixChangedStep >= step;
         var tree = _world.DynamicTree;
         for (int i = 0; i < _triggers.Count; i++)
         {
@@ -39,7 +41,10 @@ public sealed partial class PhysicsWorld
                 ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
                 bool known = !Unsafe.IsNullRef(ref pair);
                 if (known && pair.Step == step) continue; // two triggers: already handled from the other side
-                if (!Overlap(ts, os)) continue;
+                // Neither side moved, changed shape or layer since the last pass: the answer is the last one, which was
+                // "overlapping" for a known pair and "apart" for any other (a new or changed collider is never unchanged).
+                bool unchanged = !matrixChanged && trigger._changedStep < step && other._changedStep < step;
+                if (unchanged ? !known : !Overlap(ts, os)) continue;
                 if (known)
                 {
                     pair.Step = step;
@@ -67,6 +72,15 @@ public sealed partial class PhysicsWorld
             ended.B._pairCount--;
         }
         _endedKeys.Clear();
+    }
+
+    /// <summary>Makes the next trigger pass test the collider's pairs again.</summary>
+    void MarkChanged(Collider c) => c._changedStep = _stepIndex + 1;
+
+    void MarkChanged(RigidBody rb)
+    {
+        var colliders = rb._colliders;
+        for (int i = 0; i < colliders.Count; i++) colliders[i]._changedStep = _stepIndex + 1;
     }
 
     static bool Overlap(ColliderShape a, ColliderShape b)
