@@ -111,8 +111,9 @@ public sealed partial class PhysicsWorld
         var p = ToV(body.Position);
         var q = ToQ(body.Orientation);
         if (Vector3.DistanceSquared(p, position) < 1e-12f && MathF.Abs(Quaternion.Dot(q, rotation)) > 1f - 1e-7f) return false;
+        // The orientation goes in directly so that the position setter refreshes the tree entries once for both.
+        body.Data.Orientation = ToJ(rotation);
         body.Position = ToJ(position);
-        body.Orientation = ToJ(rotation);
         return true;
     }
 }
