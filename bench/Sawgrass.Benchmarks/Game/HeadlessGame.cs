@@ -7,13 +7,15 @@ using Sawgrass.Game.Content;
 namespace Sawgrass.Benchmarks.Game;
 
 /// <summary>The game scene of a new game on a headless host at a fixed step, with the bot mowing through the joystick.</summary>
+/// <remarks>Draws are built and recorded as a window run would build them, unless <c>recordDraws</c> is false (as in a
+/// --headless run, which builds none).</remarks>
 sealed class HeadlessGame : IDisposable
 {
-    public HeadlessGame()
+    public HeadlessGame(bool recordDraws = true)
     {
         var runtime = new Runtime(1);
         runtime.Preferences = PreferenceStore.InMemory();
-        var backends = HostBackends.Headless();
+        var backends = HostBackends.Headless(recordDraws: recordDraws);
         var input = new AutoplayInput(backends.Input);
         Host = new EngineHost(runtime, backends with { Input = input }) { FixedDeltaTime = 1f / 60f };
         SceneManager.Register(GameScene.Name, _ => Parts = GameScene.Build(new GameOptions(NewGame: true)));

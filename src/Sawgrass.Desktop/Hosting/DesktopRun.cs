@@ -73,9 +73,10 @@ internal static class DesktopRun
             // A level counts once its reward is in the wallet.
             if (options.Levels is { } levels) StopAfterLevels(host, () => game?.Hud.LevelCounter.RewardsPaid ?? 0, levels);
         }
+        var clock = new RunClock(host);
         try
         {
-            host.Run();
+            clock.Run();
             host.Shutdown();
             if (options.ScreenshotPath != null && !backends.Window.TakeScreenshot(options.ScreenshotPath))
                 DebugLog.Error($"Screenshot: no screenshot written to {options.ScreenshotPath}");
@@ -89,7 +90,11 @@ internal static class DesktopRun
         float seconds = GameTime.Time;
         var manager = game?.Level.Manager;
         return new RunSummary(host.FramesRun, seconds, game?.Stats.CompletedLevels ?? 0, manager?.Level ?? 0,
-            manager?.MoneysCount ?? 0, manager?.StarsCount ?? 0, manager?.VegetableCount ?? 0, DebugLog.WarningCount, DebugLog.ErrorCount);
+            manager?.MoneysCount ?? 0, manager?.StarsCount ?? 0, manager?.VegetableCount ?? 0, DebugLog.WarningCount, DebugLog.ErrorCount)
+        {
+            Speed = options.Headless ? clock.Speed(seconds) : null,
+            StartSeconds = clock.StartSeconds,
+        };
     }
 
     /// <summary>Adds "that many levels done" to the host's stop conditions.</summary>

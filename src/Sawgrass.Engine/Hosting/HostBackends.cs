@@ -8,9 +8,11 @@ namespace Sawgrass.Engine.Hosting;
 public sealed record HostBackends(IWindow Window, IInputBackend Input, IRenderBackend Render, IAudioBackend Audio)
 {
     /// <summary>Headless stand-ins of all four, for tests, benchmarks and --headless runs.</summary>
-    public static HostBackends Headless(int width = 576, int height = 1024) => new(
+    /// <remarks>The renderer draws nothing (<see cref="NullRenderBackend"/>) unless <paramref name="recordDraws"/> asks
+    /// for the <see cref="HeadlessRenderBackend"/>, which builds and records every draw as a window run would.</remarks>
+    public static HostBackends Headless(int width = 576, int height = 1024, bool recordDraws = false) => new(
         new HeadlessWindow(width, height),
         new ScriptedInputBackend { ScreenSize = new System.Numerics.Vector2(width, height) },
-        new HeadlessRenderBackend(),
+        recordDraws ? new HeadlessRenderBackend() : new NullRenderBackend(),
         new HeadlessAudioBackend());
 }

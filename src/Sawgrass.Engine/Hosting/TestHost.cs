@@ -16,7 +16,7 @@ public sealed class TestHost : IDisposable
         Runtime = new Runtime(seed);
         Preferences = preferences ?? PreferenceStore.InMemory();
         Runtime.Preferences = Preferences;
-        Backends = HostBackends.Headless(width, height);
+        Backends = HostBackends.Headless(width, height, recordDraws: true);
         Host = new EngineHost(Runtime, Backends) { FixedDeltaTime = fixedDeltaTime };
         Runtime.Rendering.SetScreenSize(width, height);
     }

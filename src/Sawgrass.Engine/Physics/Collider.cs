@@ -29,6 +29,11 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal Matrix4x4 _shapeToBody;
     [NonSerialized] internal int _id;
     [NonSerialized] internal int _pairCount;
+    /// <summary>The first trigger pass that must test this collider's pairs again (its pose, shape or layer changed).</summary>
+    [NonSerialized] internal int _changedStep;
+    /// <summary>For a trigger: the colliders its last pass met, in event order, and that pass's step.</summary>
+    [NonSerialized] internal List<Collider>? _triggerSeen;
+    [NonSerialized] internal int _triggerSeenStep;
     [NonSerialized] Action<SceneObject>? _layerHandler;
 
     /// <summary>A trigger takes part in no contact; it reports the colliders overlapping it instead.</summary>

@@ -48,12 +48,15 @@ public sealed partial class PhysicsWorld
         if (c._world != this) return;
         if (c.IsTrigger) _triggers.Add(c);
         else _triggers.Remove(c);
+        MarkChanged(c);
         WakeAround(c.Body!);
     }
 
     internal void OnLayerChanged(Collider c)
     {
-        if (c._world == this) WakeAround(c.Body!);
+        if (c._world != this) return;
+        MarkChanged(c);
+        WakeAround(c.Body!);
     }
 
     internal Bounds GetBounds(Collider c)
@@ -108,8 +111,9 @@ public sealed partial class PhysicsWorld
         c._shape = null;
     }
 
-    static void AddShape(Collider c, JRigidBody body, Transform bodyTransform)
+    void AddShape(Collider c, JRigidBody body, Transform bodyTransform)
     {
+        MarkChanged(c);
         var m = ShapeToBody(c, bodyTransform);
         c._shapeToBody = m;
         c._shape = new ColliderShape(c, c.CreateInnerShape(), ToJ(m.Translation), ToJLinear(m));

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
             _layerRows[b] &= ~(1u << a);
         }
         foreach (var rb in _rigidBodies) rb._body?.SetActivationState(true);
+        _matrixChangedStep = _stepIndex + 1;
     }
 
     internal bool GetLayerCollision(int a, int b)

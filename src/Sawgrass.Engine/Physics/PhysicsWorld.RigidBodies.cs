@@ -1,3 +1,4 @@
+using Jitter2.Dynamics;
 using Sawgrass.Engine.Core;
 using static Sawgrass.Engine.Physics.JitterMath;
 
@@ -43,6 +44,13 @@ public sealed partial class PhysicsWorld
         _world.Remove(body);
         Watch(rb.Transform, -1);
         rb._world = null;
+    }
+
+    bool AnyDynamicBody()
+    {
+        for (int i = 0; i < _rigidBodies.Count; i++)
+            if (_rigidBodies[i]._body!.MotionType == MotionType.Dynamic) return true;
+        return false;
     }
 
     void AdoptColliders(Transform t, RigidBody rb)

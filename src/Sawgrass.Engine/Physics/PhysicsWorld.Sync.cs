@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Sawgrass.Engine.Core;
 using static Sawgrass.Engine.Physics.JitterMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
@@ -35,7 +36,14 @@ public sealed partial class PhysicsWorld
         {
             var rb = _rigidBodies[i];
             var body = rb._body!;
-            if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
+            if (body.MotionType != MotionType.Dynamic || !body.IsActive)
+            {
+                // Kinematic bodies are kept still (the engine zeroes their velocity); one that moves anyway is a change.
+                if (body.MotionType == MotionType.Kinematic && (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero))
+                    MarkChanged(rb);
+                continue;
+            }
+            MarkChanged(rb);
             var t = rb.Transform;
             // Flagged as already listed, so the write does not come back as a transform move.
             t._inPhysicsDirtyList = true;
@@ -57,7 +65,10 @@ public sealed partial class PhysicsWorld
             if (children[i]._physicsWatchers > 0) SyncTree(children[i]);
     }
 
-    void SyncRigidBody(RigidBody rb) => MoveBody(rb._body!, rb.Transform);
+    void SyncRigidBody(RigidBody rb)
+    {
+        if (MoveBody(rb._body!, rb.Transform)) MarkChanged(rb);
+    }
 
     void SyncCollider(Collider c)
     {
@@ -69,7 +80,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         var bodyTransform = rb?.Transform ?? c.Transform;
-        if (rb == null) MoveBody(c._ownBody!, bodyTransform);
+        if (rb == null && MoveBody(c._ownBody!, bodyTransform)) MarkChanged(c);
         var m = ShapeToBody(c, bodyTransform);
         if (!NearlyEqual(m, c._shapeToBody)) Reposition(c, m);
     }
@@ -79,6 +90,7 @@ public sealed partial class PhysicsWorld
     void Reposition(Collider c, in Matrix4x4 shapeToBody)
     {
         c._shapeToBody = shapeToBody;
+        MarkChanged(c);
         var shape = c._shape!;
         shape.Translation = ToJ(shapeToBody.Translation);
         shape.Transformation = ToJLinear(shapeToBody);
@@ -90,15 +102,18 @@ public sealed partial class PhysicsWorld
         if (body.MotionType == MotionType.Dynamic) body.SetActivationState(true);
     }
 
-    /// <summary>Sets a body's pose from its transform when it differs (Jitter2 refreshes its tree entries at once).</summary>
-    void MoveBody(JRigidBody body, Transform t)
+    /// <summary>Sets a body's pose from its transform when it differs (Jitter2 refreshes its tree entries at once);
+    /// true when it moved.</summary>
+    static bool MoveBody(JRigidBody body, Transform t)
     {
         var position = t.Position;
         var rotation = t.Rotation;
         var p = ToV(body.Position);
         var q = ToQ(body.Orientation);
-        if (Vector3.DistanceSquared(p, position) < 1e-12f && MathF.Abs(Quaternion.Dot(q, rotation)) > 1f - 1e-7f) return;
+        if (Vector3.DistanceSquared(p, position) < 1e-12f && MathF.Abs(Quaternion.Dot(q, rotation)) > 1f - 1e-7f) return false;
+        // The orientation goes in directly so that the position setter refreshes the tree entries once for both.
+        body.Data.Orientation = ToJ(rotation);
         body.Position = ToJ(position);
-        body.Orientation = ToJ(rotation);
+        return true;
     }
 }

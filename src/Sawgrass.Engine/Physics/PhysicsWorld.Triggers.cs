@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 using Sawgrass.Engine.Core;
 
 namespace Sawgrass.Engine.Physics;
@@ -12,48 +13,32 @@ public sealed partial class PhysicsWorld
     readonly List<long> _endedKeys = new();
     readonly List<TriggerEvent> _events = new();
     readonly List<TriggerPair> _exitBuffer = new();
+    /// <summary>The colliders changed since the last trigger pass.</summary>
+    readonly List<Collider> _changed = new();
     int _stepIndex;
+    int _matrixChangedStep;
     int _exitDepth;
     long _enteringKey;
     bool _dispatching;
     Collider? _notYetEntered;
 
+    /// <summary>Pairs every enabled trigger with the colliders overlapping it and queues Enter, Stay and Exit.</summary>
+    /// <remarks>Most triggers sit still among still colliders: such a trigger repeats its last pass (its Stays) without
+    /// a tree query, and a pair whose sides are both unchanged keeps its last answer without a narrow-phase test.</remarks>
     void FindTriggerOverlaps()
     {
         int step = ++_stepIndex;
-        var tree = _world.DynamicTree;
+        bool matrixChanged = _matrixChangedStep >= step;
         for (int i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
-            var ts = trigger._shape;
-            if (ts == null) continue;
-            _candidates.Clear();
-            var box = ts.WorldBoundingBox;
-            tree.Query(_candidates, box);
-            for (int k = 0; k < _candidates.Count; k++)
-            {
-                if (_candidates[k] is not ColliderShape os || os == ts || os.RigidBody == ts.RigidBody) continue;
-                var other = os.Collider;
-                if (!LayersMeet(trigger, other)) continue;
-                long key = TriggerPair.Key(trigger, other);
-                ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
-                bool known = !Unsafe.IsNullRef(ref pair);
-                if (known && pair.Step == step) continue; // two triggers: already handled from the other side
-                if (!Overlap(ts, os)) continue;
-                if (known)
-                {
-                    pair.Step = step;
-                    _events.Add(new TriggerEvent(TriggerEventKind.Stay, pair.A, pair.A._attached, pair.B, pair.B._attached));
-                }
-                else
-                {
-                    _pairs.Add(key, new TriggerPair(trigger, other, step));
-                    trigger._pairCount++;
-                    other._pairCount++;
-                    _events.Add(new TriggerEvent(TriggerEventKind.Enter, trigger, trigger._attached, other, other._attached));
-                }
-            }
+            if (trigger._shape == null) continue;
+            var seen = trigger._triggerSeen ??= new List<Collider>();
+            if (!matrixChanged && CanRepeat(trigger, seen, step)) RepeatStays(trigger, seen, step);
+            else QueryTrigger(trigger, seen, step, matrixChanged);
+            trigger._triggerSeenStep = step;
         }
+        _changed.Clear();
         foreach (var (key, pair) in _pairs)
         {
             if (pair.Step == step) continue;
@@ -67,6 +52,86 @@ public sealed partial class PhysicsWorld
             ended.B._pairCount--;
         }
         _endedKeys.Clear();
+    }
+
+    /// <summary>True when the trigger's last pass still holds: it did not change, none of the colliders it met did,
+    /// and no collider that changed this step reaches into its box.</summary>
+    bool CanRepeat(Collider trigger, List<Collider> seen, int step)
+    {
+        if (trigger._triggerSeenStep != step - 1 || trigger._changedStep >= step) return false;
+        for (int k = 0; k < seen.Count; k++)
+            if (seen[k]._changedStep >= step || seen[k]._shape == null) return false;
+        var ts = trigger._shape!;
+        var box = ts.WorldBoundingBox;
+        for (int k = 0; k < _changed.Count; k++)
+        {
+            var os = _changed[k]._shape;
+            if (os == null || os == ts || os.RigidBody == ts.RigidBody) continue;
+            if (!JBoundingBox.Disjoint(box, os.WorldBoundingBox)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The last pass again: a Stay for each pair it met, in the same order.</summary>
+    void RepeatStays(Collider trigger, List<Collider> seen, int step)
+    {
+        for (int k = 0; k < seen.Count; k++)
+        {
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, TriggerPair.Key(trigger, seen[k]));
+            if (Unsafe.IsNullRef(ref pair) || pair.Step == step) continue;
+            pair.Step = step;
+            _events.Add(new TriggerEvent(TriggerEventKind.Stay, pair.A, pair.A._attached, pair.B, pair.B._attached));
+        }
+    }
+
+    /// <summary>Finds the colliders overlapping the trigger through the tree; <paramref name="seen"/> gets those met.</summary>
+    void QueryTrigger(Collider trigger, List<Collider> seen, int step, bool matrixChanged)
+    {
+        var ts = trigger._shape!;
+        seen.Clear();
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, ts.WorldBoundingBox);
+        for (int k = 0; k < _candidates.Count; k++)
+        {
+            if (_candidates[k] is not ColliderShape os || os == ts || os.RigidBody == ts.RigidBody) continue;
+            var other = os.Collider;
+            if (!LayersMeet(trigger, other)) continue;
+            long key = TriggerPair.Key(trigger, other);
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
+            bool known = !Unsafe.IsNullRef(ref pair);
+            if (known && pair.Step == step) continue; // two triggers: already handled from the other side
+            // Neither side moved, changed shape or layer since the last pass: the answer is the last one, which was
+            // "overlapping" for a known pair and "apart" for any other (a new or changed collider is never unchanged).
+            bool unchanged = !matrixChanged && trigger._changedStep < step && other._changedStep < step;
+            if (unchanged ? !known : !Overlap(ts, os)) continue;
+            seen.Add(other);
+            if (known)
+            {
+                pair.Step = step;
+                _events.Add(new TriggerEvent(TriggerEventKind.Stay, pair.A, pair.A._attached, pair.B, pair.B._attached));
+            }
+            else
+            {
+                _pairs.Add(key, new TriggerPair(trigger, other, step));
+                trigger._pairCount++;
+                other._pairCount++;
+                _events.Add(new TriggerEvent(TriggerEventKind.Enter, trigger, trigger._attached, other, other._attached));
+            }
+        }
+    }
+
+    /// <summary>Makes the next trigger pass test the collider's pairs again.</summary>
+    void MarkChanged(Collider c)
+    {
+        if (c._changedStep == _stepIndex + 1) return;
+        c._changedStep = _stepIndex + 1;
+        _changed.Add(c);
+    }
+
+    void MarkChanged(RigidBody rb)
+    {
+        var colliders = rb._colliders;
+        for (int i = 0; i < colliders.Count; i++) MarkChanged(colliders[i]);
     }
 
     static bool Overlap(ColliderShape a, ColliderShape b)

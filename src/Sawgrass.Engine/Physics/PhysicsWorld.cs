@@ -40,11 +40,16 @@ public sealed partial class PhysicsWorld : IDisposable
     internal float FixedDeltaTime => _time.FixedDeltaTime;
 
     /// <summary>Steps the world, writes dynamic poses back, then finds and sends the trigger messages.</summary>
+    /// <remarks>While no body is dynamic the Jitter2 step is skipped: nothing could move or touch (static and kinematic
+    /// bodies never make contacts with each other), and each of its steps scans the broad phase's whole pair table.</remarks>
     internal void Step(float dt)
     {
         SyncTransforms();
-        _world.Step(dt, false);
-        WriteBackDynamicBodies();
+        if (AnyDynamicBody())
+        {
+            _world.Step(dt, false);
+            WriteBackDynamicBodies();
+        }
         FindTriggerOverlaps();
         SendQueuedEvents();
     }

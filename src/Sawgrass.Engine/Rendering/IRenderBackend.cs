@@ -13,6 +13,10 @@ namespace Sawgrass.Engine.Rendering;
 /// </remarks>
 public interface IRenderBackend
 {
+    /// <summary>True for a backend that shows nothing: the render system then skips building draw lists (cameras'
+    /// items, particle quads, the UI pass) and image hooks; OnPostRender still runs.</summary>
+    bool DrawsNothing => false;
+
     /// <summary>Starts a frame of the given screen size in pixels.</summary>
     void BeginFrame(int screenWidth, int screenHeight);
 

@@ -11,7 +11,8 @@ namespace Sawgrass.Engine.Rendering;
 /// each group by <see cref="Camera.Depth"/> (ties in enable order). Per camera: the main light and the nearest point
 /// lights (<see cref="CameraDraw.PointLights"/>), culling mask and frustum culling by world bounds, opaque items front
 /// to back then transparent back to front, particles last; then its image hook, then OnPostRender on the behaviours
-/// of its object. Then the UI pass (<see cref="UIPass"/>). No allocation once the buffers have grown.
+/// of its object. Then the UI pass (<see cref="UIPass"/>). No allocation once the buffers have grown. A backend that
+/// draws nothing (<see cref="IRenderBackend.DrawsNothing"/>) gets no draw data: only the OnPostRender hooks run.
 /// </remarks>
 public sealed class RenderSystem
 {
@@ -142,6 +143,12 @@ public sealed class RenderSystem
         ItemsRendered = 0;
         var backend = Backend;
         backend.BeginFrame(ScreenWidth, ScreenHeight);
+        if (backend.DrawsNothing)
+        {
+            SendPostRenderOnly();
+            backend.EndFrame();
+            return;
+        }
         int cameraCount = SortCameras();
         for (int c = 0; c < cameraCount; c++)
         {
@@ -179,6 +186,18 @@ public sealed class RenderSystem
             _order[j + 1] = camera;
         }
         return n;
+    }
+
+    /// <summary>A frame for a backend that draws nothing: the cameras' OnPostRender hooks in draw order, no draw data.</summary>
+    void SendPostRenderOnly()
+    {
+        int cameraCount = SortCameras();
+        for (int c = 0; c < cameraCount; c++)
+        {
+            var camera = _order[c];
+            _order[c] = null!;
+            if (camera.IsActiveAndEnabled) SendPostRender(camera);
+        }
     }
 
     static bool DrawsAfter(Camera a, Camera b)

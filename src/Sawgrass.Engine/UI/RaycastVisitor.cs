@@ -3,20 +3,25 @@ using Rect = Sawgrass.Engine.Math.Rect;
 
 namespace Sawgrass.Engine.UI;
 
-/// <summary>Finds the last-drawn (topmost) raycast target under a screen point.</summary>
+/// <summary>Finds the last-drawn (topmost) raycast target under each of a few screen points, in one walk.</summary>
 internal struct RaycastVisitor : IUIVisitor
 {
-    public Vector2 Point;
-    public Graphic? Hit;
-    public bool HitInteractable;
+    /// <summary>The points, and per point the hit and whether it takes presses; the caller sizes and clears them.</summary>
+    public Vector2[] Points;
+    public Graphic?[] Hits;
+    public bool[] HitInteractable;
+    public int Count;
 
     public void Visit(Graphic graphic, in Matrix3x2 world, Rect rect, GroupState groups)
     {
         if (!graphic.RaycastTarget || !groups.BlocksRaycasts) return;
         if (!Matrix3x2.Invert(world, out var toLocal)) return;
-        var local = Vector2.Transform(Point, toLocal);
-        if (local.X < rect.XMin || local.X > rect.XMax || local.Y < rect.YMin || local.Y > rect.YMax) return;
-        Hit = graphic;
-        HitInteractable = groups.Interactable;
+        for (int i = 0; i < Count; i++)
+        {
+            var local = Vector2.Transform(Points[i], toLocal);
+            if (local.X < rect.XMin || local.X > rect.XMax || local.Y < rect.YMin || local.Y > rect.YMax) continue;
+            Hits[i] = graphic;
+            HitInteractable[i] = groups.Interactable;
+        }
     }
 }

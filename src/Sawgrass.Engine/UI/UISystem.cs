@@ -22,6 +22,9 @@ public sealed class UISystem
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _drawOrder = new();
     readonly List<PointerSlot> _pointers = new();
+    Vector2[] _rayPoints = new Vector2[4];
+    Graphic?[] _rayHits = new Graphic?[4];
+    bool[] _rayInteractable = new bool[4];
 
     internal UISystem(InputState input)
     {
@@ -54,13 +57,17 @@ public sealed class UISystem
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
     /// <summary>Routes this frame's pointer presses and releases; the frame loop calls it first in every frame.</summary>
+    /// <remarks>In a frame without presses or releases no handler runs, so nothing can change the UI between the
+    /// pointers' raycasts: one walk of the canvases answers them all.</remarks>
     internal void ProcessPointers()
     {
         _input.EnsureCurrent();
         SortCanvases();
+        bool oneWalk = !AnyPressOrRelease();
+        if (oneWalk) RaycastAllPointers();
 
         var mouse = _input.MousePosition;
-        Route(0, mouse, _input.GetMouseButtonDown(0), _input.GetMouseButtonUp(0), canceled: false);
+        Route(0, mouse, _input.GetMouseButtonDown(0), _input.GetMouseButtonUp(0), canceled: false, oneWalk ? 0 : -1);
 
         for (int p = 1; p < _pointers.Count; p++)
         {
@@ -81,10 +88,34 @@ public sealed class UISystem
             slot.Seen = true;
             _pointers[index] = slot;
             bool lifted = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
-            Route(index, touch.Position, touch.Phase == TouchPhase.Began, lifted, touch.Phase == TouchPhase.Canceled);
+            Route(index, touch.Position, touch.Phase == TouchPhase.Began, lifted, touch.Phase == TouchPhase.Canceled, oneWalk ? 1 + t : -1);
         }
         for (int p = _pointers.Count - 1; p >= 1; p--)
             if (!_pointers[p].Seen) _pointers.RemoveAt(p);
+        if (oneWalk) Array.Clear(_rayHits);
+    }
+
+    bool AnyPressOrRelease()
+    {
+        if (_input.GetMouseButtonDown(0) || _input.GetMouseButtonUp(0)) return true;
+        for (int t = 0; t < _input.TouchCount; t++)
+            if (_input.GetTouch(t).Phase is TouchPhase.Began or TouchPhase.Ended or TouchPhase.Canceled) return true;
+        return false;
+    }
+
+    /// <summary>Raycasts the mouse (hit 0) and every finger (hit 1 + its touch index) in one walk.</summary>
+    void RaycastAllPointers()
+    {
+        int points = 1 + _input.TouchCount;
+        if (_rayPoints.Length < points)
+        {
+            _rayPoints = new Vector2[points];
+            _rayHits = new Graphic?[points];
+            _rayInteractable = new bool[points];
+        }
+        _rayPoints[0] = _input.MousePosition;
+        for (int t = 0; t < _input.TouchCount; t++) _rayPoints[1 + t] = _input.GetTouch(t).Position;
+        RaycastSorted(points);
     }
 
     /// <summary>Draws every shown canvas through the painter (the render system's UI pass).</summary>
@@ -97,9 +128,17 @@ public sealed class UISystem
             WalkCanvas(_drawOrder[i], ref visitor);
     }
 
-    void Route(int index, Vector2 position, bool pressed, bool released, bool canceled)
+    /// <summary>Routes one pointer; <paramref name="rayHit"/> is its slot in the hit buffers when already raycast, else -1.</summary>
+    void Route(int index, Vector2 position, bool pressed, bool released, bool canceled, int rayHit)
     {
-        var hit = RaycastSorted(position, out bool interactable);
+        bool interactable;
+        Graphic? hit;
+        if (rayHit >= 0)
+        {
+            hit = _rayHits[rayHit];
+            interactable = _rayInteractable[rayHit];
+        }
+        else hit = RaycastSorted(position, out interactable);
         var target = interactable ? hit?.SceneObject : null;
         var slot = _pointers[index];
         slot.Over = hit != null;
@@ -125,11 +164,22 @@ public sealed class UISystem
 
     Graphic? RaycastSorted(Vector2 point, out bool interactable)
     {
-        var visitor = new RaycastVisitor { Point = point };
+        _rayPoints[0] = point;
+        RaycastSorted(1);
+        interactable = _rayInteractable[0];
+        var hit = _rayHits[0];
+        _rayHits[0] = null;
+        return hit;
+    }
+
+    /// <summary>Fills the hit buffers for the first <paramref name="count"/> points of the point buffer.</summary>
+    void RaycastSorted(int count)
+    {
+        Array.Clear(_rayHits, 0, count);
+        Array.Clear(_rayInteractable, 0, count);
+        var visitor = new RaycastVisitor { Points = _rayPoints, Hits = _rayHits, HitInteractable = _rayInteractable, Count = count };
         for (int i = 0; i < _drawOrder.Count; i++)
             WalkCanvas(_drawOrder[i], ref visitor);
-        interactable = visitor.HitInteractable;
-        return visitor.Hit;
     }
 
     /// <summary>Orders the shown canvases by sort order, keeping the enable order for ties (insertion sort, no garbage).</summary>

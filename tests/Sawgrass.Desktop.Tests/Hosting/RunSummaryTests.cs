@@ -17,6 +17,8 @@ public class RunSummaryTests
             var line = new RunSummary(600, 10.5f, 2, 3, 1250, 7, 4, 1, 0).ToString();
 
             Assert.Equal("summary: frames=600 seconds=10.5 levels=2 level=3 money=1250 stars=7 vegetables=4 warnings=1 errors=0", line);
+            var timed = new RunSummary(600, 10.5f, 2, 3, 1250, 7, 4, 1, 0) { Speed = 312.46, StartSeconds = 0.4124 }.ToString();
+            Assert.EndsWith(" errors=0 speed=312.5 start=0.412", timed);
         }
         finally
         {

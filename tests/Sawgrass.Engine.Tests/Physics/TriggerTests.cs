@@ -192,6 +192,64 @@ public class TriggerTests
         Assert.Equal(["Enter:visitor", "Exit:visitor"], zoneLog.Entries);
     }
 
+    public enum StillChange { Nothing, VisitorCenter, ZoneCenter, ParentMoved, DynamicMoves }
+
+    /// <summary>A pair whose sides have not moved keeps its answer without a new test, so every kind of change must
+    /// still reach the next step. Each change leaves the boxes around the shapes overlapping (a ball and a small box
+    /// near the corner of the ball's box), so only the exact test can tell the pair apart.</summary>
+    [Theory]
+    [InlineData(StillChange.Nothing, "Stay:visitor")]
+    [InlineData(StillChange.VisitorCenter, "Exit:visitor")]
+    [InlineData(StillChange.ZoneCenter, "Exit:visitor")]
+    [InlineData(StillChange.ParentMoved, "Exit:visitor")]
+    [InlineData(StillChange.DynamicMoves, "Exit:visitor")]
+    public void Step_PairAtRest_SeesTheNextChangeOfEitherSide(StillChange change, string expected)
+    {
+        using var fx = new PhysicsFixture();
+        var zone = new SceneObject("zone");
+        var ball = zone.AddComponent<SphereCollider>();
+        ball.Radius = 1f;
+        ball.IsTrigger = true;
+        var zoneLog = zone.AddComponent<TriggerLog>();
+        var parent = new SceneObject("parent");
+        var visitor = change == StillChange.DynamicMoves
+            ? PhysicsFixture.DynamicBox("visitor", Vector3.Zero, new Vector3(0.2f), gravity: false)
+            : PhysicsFixture.Box("visitor", Vector3.Zero, new Vector3(0.2f));
+        visitor.Transform.SetParent(parent.Transform, true);
+        fx.Tick(20);
+        Assert.Equal("Enter:visitor", zoneLog.Entries[0]);
+        Assert.True(zoneLog.Entries.Skip(1).All(e => e == "Stay:visitor"));
+
+        var corner = new Vector3(0.85f, 0.85f, 0f);
+        switch (change)
+        {
+            case StillChange.VisitorCenter: visitor.GetComponent<BoxCollider>()!.Center = corner; break;
+            case StillChange.ZoneCenter: ball.Center = -corner; break;
+            case StillChange.ParentMoved: parent.Transform.Position = corner; break;
+            case StillChange.DynamicMoves: visitor.GetComponent<RigidBody>()!.Velocity = corner / PhysicsFixture.Frame; break;
+        }
+        fx.Tick(1);
+
+        Assert.Equal(expected, zoneLog.Entries[^1]);
+    }
+
+    [Fact]
+    public void LayerMatrix_SwitchedOnWhileBothSidesRest_SendsEnter()
+    {
+        using var fx = new PhysicsFixture();
+        PhysicsSettings.SetLayerCollision(8, 9, false);
+        var zone = PhysicsFixture.Box("zone", Vector3.Zero, new Vector3(2f), trigger: true, layer: 8);
+        var zoneLog = zone.AddComponent<TriggerLog>();
+        PhysicsFixture.Box("visitor", Vector3.Zero, new Vector3(0.5f), layer: 9);
+        fx.Tick(3);
+        Assert.Empty(zoneLog.Entries);
+
+        PhysicsSettings.SetLayerCollision(8, 9, true);
+        fx.Tick(1);
+
+        Assert.Equal(["Enter:visitor"], zoneLog.Entries);
+    }
+
     sealed class ThrowingHandler : Behaviour
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom in handler");

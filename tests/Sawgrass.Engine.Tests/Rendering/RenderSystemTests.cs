@@ -209,6 +209,30 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void Render_BackendThatDrawsNothing_GetsNoDrawDataWhilePostRenderStillRuns()
+    {
+        using var f = new RenderFixture();
+        var backend = new NothingDrawn();
+        f.Runtime.Rendering.Backend = backend;
+        var log = new List<string>();
+        var camera = f.AddCamera("cam", Vector3.Zero);
+        camera.SceneObject.AddComponent<PostRenderLog>().Log = log;
+        camera.SceneObject.AddComponent<BlurHook>().Material = new Material(Shader.Unlit);
+        var cube = f.AddCube("cube", new Vector3(0f, 0f, 5f));
+        var particles = new FakeParticles(new Vector3(0f, 0f, 3f), 0, f.Transparent, 2);
+        f.Runtime.Rendering.AddParticleDrawable(particles);
+        f.Runtime.Rendering.UIPass = _ => log.Add("ui");
+
+        f.Tick(2);
+
+        Assert.Equal(["cam posted", "cam posted"], log);
+        Assert.Equal((2, 0, 0), (backend.Frames, backend.DrawCalls, particles.QuadRequests));
+        Assert.Equal(-1, cube._preparedFrame);
+        Assert.Null(camera.SceneObject.GetComponent<BlurHook>()!.Source);
+        Assert.Equal((0, 0), (f.Runtime.Rendering.CamerasRendered, f.Runtime.Rendering.ItemsRendered));
+    }
+
+    [Fact]
     public void Render_ParticleDrawables_CulledByMaskAndDrawnFarToNearAfterItems()
     {
         using var f = new RenderFixture();
@@ -273,7 +297,30 @@ public class RenderSystemTests
         public int Layer => layer;
         public Bounds WorldBounds => new(center, Vector3.One);
         public Material? Material => material;
-        public ReadOnlySpan<ParticleQuad> GetQuads(Camera camera) => _quads;
+        public int QuadRequests;
+
+        public ReadOnlySpan<ParticleQuad> GetQuads(Camera camera)
+        {
+            QuadRequests++;
+            return _quads;
+        }
+    }
+
+    /// <summary>A backend that shows nothing and counts what still reaches it.</summary>
+    sealed class NothingDrawn : IRenderBackend
+    {
+        readonly HeadlessScreenPainter _painter = new();
+        public int Frames;
+        public int DrawCalls;
+        public bool DrawsNothing => true;
+        public IScreenPainter Painter => _painter;
+        public void BeginFrame(int screenWidth, int screenHeight) { }
+        public void DrawCamera(in CameraDraw view, ReadOnlySpan<DrawItem> items) => DrawCalls++;
+        public void DrawParticles(in CameraDraw view, ReadOnlySpan<ParticleQuad> quads, Material material) => DrawCalls++;
+        public void Blit(Texture source, RenderTexture? destination, Material? material, int pass, Vector2 scale, Vector2 offset) => DrawCalls++;
+        public void BeginUI() => DrawCalls++;
+        public void EndUI() { }
+        public void EndFrame() => Frames++;
     }
 
     sealed class ViewCapture(Action<CameraDraw> onView) : IRenderBackend

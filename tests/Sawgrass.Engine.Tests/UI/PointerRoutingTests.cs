@@ -155,6 +155,41 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void HeldPointers_MovingWithoutPresses_AreEachReportedOverUIByWhatIsUnderThemNow()
+    {
+        using var ui = new UIScene();
+        var canvas = ui.Canvas();
+        ui.Image("panel", canvas, Vector2.Zero, new(100, 100));
+        var popup = ui.Image("popup", canvas, new(0, 300), new(100, 100));
+        popup.SceneObject.SetActive(false);
+        var below = Centre + new Vector2(0, -300);
+        var above = Centre + new Vector2(0, 300);
+        ui.Backend.SetTouch(0, Centre);
+        ui.Backend.SetTouch(1, below);
+        ui.Frame();
+
+        (Vector2 Mouse, Vector2 First, Vector2 Second, bool PopupShown)[] frames =
+        [
+            (Centre, below, Centre, false),
+            (below, Centre + new Vector2(45, 45), above, false),
+            (above, Centre + new Vector2(55, 0), above, true),
+        ];
+        foreach (var (mouse, first, second, shown) in frames)
+        {
+            popup.SceneObject.SetActive(shown);
+            ui.Backend.MousePosition = mouse;
+            ui.Backend.SetTouch(0, first);
+            ui.Backend.SetTouch(1, second);
+            ui.Frame();
+
+            // Over the panel (100 px square at the centre), or over the popup while it is shown.
+            bool Over(Vector2 p) => (MathF.Abs(p.X - Centre.X) <= 50 && MathF.Abs(p.Y - Centre.Y) <= 50) || (shown && p == above);
+            Assert.Equal((Over(mouse), Over(first), Over(second)),
+                (ui.Runtime.UI.IsPointerOverUI(), ui.Runtime.UI.IsPointerOverUI(0), ui.Runtime.UI.IsPointerOverUI(1)));
+        }
+    }
+
+    [Fact]
     public void Touches_TwoFingers_AreRoutedAndReportedOverUIEachOnItsOwn()
     {
         using var ui = new UIScene();
