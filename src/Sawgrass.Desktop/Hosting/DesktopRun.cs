@@ -13,7 +13,8 @@ namespace Sawgrass.Desktop.Hosting;
 /// summary made.</summary>
 internal static class DesktopRun
 {
-    public static RunSummary Run(CommandLine options, string dataFolder)
+    /// <remarks>With a shared window (the bench) the run draws into it without a frame cap and leaves it open.</remarks>
+    public static RunSummary Run(CommandLine options, string dataFolder, RaylibWindow? sharedWindow = null)
     {
         var runtime = new Runtime(options.Seed ?? Environment.TickCount);
         runtime.Preferences = PreferenceStore.Open(dataFolder);
@@ -25,12 +26,12 @@ internal static class DesktopRun
         if (options.Headless) backends = HostBackends.Headless();
         else
         {
-            window = new RaylibWindow(options.WindowWidth ?? RaylibWindow.DefaultWidth, options.WindowHeight ?? RaylibWindow.DefaultHeight,
+            window = sharedWindow ?? new RaylibWindow(options.WindowWidth ?? RaylibWindow.DefaultWidth, options.WindowHeight ?? RaylibWindow.DefaultHeight,
                 fullscreen: options.Fullscreen);
             renderer = new RaylibRenderer();
             foreach (var text in DemoScene.Texts) renderer.Fonts.RequireText(text);
             audio = new RaylibAudio();
-            backends = new HostBackends(window, new RaylibInput(), renderer, audio);
+            backends = new HostBackends(sharedWindow != null ? new SharedWindow(sharedWindow) : window, new RaylibInput(), renderer, audio);
         }
         AutoplayInput? autoplay = null;
         if (options.Autoplay && !options.Demo)
@@ -54,6 +55,8 @@ internal static class DesktopRun
                 return false;
             };
         }
+        var timer = window != null ? new FrameTimer() : null;
+        if (timer != null) AddAfterFrame(host, timer.Tick);
         GameTime.TargetFrameRate = 60;
         if (options.Headless)
             PlatformServices.Use(new HeadlessPublishingSdk(Settings.Load(dataFolder), new JsonlAnalytics(dataFolder), new RecordingBrowser()));
@@ -76,6 +79,7 @@ internal static class DesktopRun
         try
         {
             host.Run();
+            timer?.Finish(host.FramesRun);
             host.Shutdown();
             if (options.ScreenshotPath != null && !backends.Window.TakeScreenshot(options.ScreenshotPath))
                 DebugLog.Error($"Screenshot: no screenshot written to {options.ScreenshotPath}");
@@ -89,7 +93,22 @@ internal static class DesktopRun
         float seconds = GameTime.Time;
         var manager = game?.Level.Manager;
         return new RunSummary(host.FramesRun, seconds, game?.Stats.CompletedLevels ?? 0, manager?.Level ?? 0,
-            manager?.MoneysCount ?? 0, manager?.StarsCount ?? 0, manager?.VegetableCount ?? 0, DebugLog.WarningCount, DebugLog.ErrorCount);
+            manager?.MoneysCount ?? 0, manager?.StarsCount ?? 0, manager?.VegetableCount ?? 0, DebugLog.WarningCount, DebugLog.ErrorCount)
+        {
+            Fps = timer?.FramesPerSecond,
+            P99Ms = timer?.Percentile99Ms,
+        };
+    }
+
+    /// <summary>Runs an action before the first frame and after every frame (from the host's stop check).</summary>
+    static void AddAfterFrame(EngineHost host, Action action)
+    {
+        var before = host.StopWhen;
+        host.StopWhen = () =>
+        {
+            action();
+            return before?.Invoke() ?? false;
+        };
     }
 
     /// <summary>Adds "that many levels done" to the host's stop conditions.</summary>
