@@ -38,7 +38,7 @@ internal static class RenderBench
 
         double gameFps = game.Fps ?? 0;
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"bench: window={window.Width}x{window.Height} {frames} frames each after {FrameTimer.DefaultWarmUpFrames}; game: bot on a new game, seed {GameSeed}, fixed dt 1/60; bare: {MeshCount}x{VerticesPerMesh} vertices, {TextureSize}x{TextureSize} texture re-uploaded every frame"));
+        Console.WriteLine(string.Create(c, $"bench: window={window.Width}x{window.Height} msaa={(window.Multisampled ? "4x" : "off")} ({window.GLRenderer}) {frames} frames each after {FrameTimer.DefaultWarmUpFrames}; game: bot on a new game, seed {GameSeed}, fixed dt 1/60; bare: {MeshCount}x{VerticesPerMesh} vertices, {TextureSize}x{TextureSize} texture re-uploaded every frame"));
         Console.WriteLine(game);
         Console.WriteLine(string.Create(c, $"bench: game_fps={gameFps:0.0} game_p99ms={game.P99Ms ?? 0:0.00} bare_fps={bareFps:0.0} ratio={gameFps / bareFps:0.000}"));
         return DebugLog.ErrorCount > 0 ? 1 : 0;
