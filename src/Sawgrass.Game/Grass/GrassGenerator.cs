@@ -254,9 +254,13 @@ public sealed class GrassGenerator : Behaviour
                 full.Add(tip, uv, color);
                 full.Add(b, uv, color);
                 full.Add(cc, uv, color);
-                full.Triangle(first, first + 1, first + 2);
-                full.Triangle(first, first + 3, first + 1);
-                full.FarTriangle(first + 1, first + 2, first + 3);
+                // The grass shader discards every fragment of a blade with alpha 0: it keeps its vertices but is not drawn.
+                if (!edge)
+                {
+                    full.Triangle(first, first + 1, first + 2);
+                    full.Triangle(first, first + 3, first + 1);
+                    full.FarTriangle(first + 1, first + 2, first + 3);
+                }
                 if (!keep) continue;
                 int top = reduced.Add(tip, uv, color);
                 reduced.Add(b, uv, color);

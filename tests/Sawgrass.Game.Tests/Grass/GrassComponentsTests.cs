@@ -95,6 +95,8 @@ public class GrassComponentsTests
         var full = g.LOD!._LODs[0];
         Assert.Equal(1, Blades(full));
         Assert.All(full.Colors.ToArray(), c => Assert.Equal(0, c.A));
+        // The shader would discard every fragment of it: it is not drawn at all.
+        Assert.Empty(full.Indices.ToArray());
         Assert.Equal(1, g.Field!.InitialGrassCount);
     }
 
