@@ -1,9 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Desktop.Hosting;
-using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Raylib;
 using Sawgrass.Engine.Rendering;
@@ -11,96 +9,54 @@ using EngineColor = Sawgrass.Engine.Math.Color;
 
 namespace Sawgrass.Desktop;
 
-/// <summary>The --bench stress test: five 65,000-vertex grass meshes and a 128x128 texture rewritten every frame,
-/// drawn through the engine and then by a bare raylib loop with the same data; prints both frame rates.</summary>
-/// <remarks>Frame pacing is off in both (no frame cap; vsync is whatever the driver gives, none under Xvfb).</remarks>
+/// <summary>The --bench frame-rate check: the real game (bot mowing level 1 from a new game, fixed seed and step) for a
+/// fixed number of frames, then a bare raylib loop in the same window drawing as many blades naively (five
+/// 65,532-vertex meshes and a 128x128 texture re-uploaded every frame); prints both frame rates and their ratio.</summary>
+/// <remarks>Both halves run without a frame cap (vsync is whatever the driver gives, none under Xvfb). The game's
+/// figures leave out its first <see cref="FrameTimer.DefaultWarmUpFrames"/> frames (scene build, shader compiles,
+/// JIT); the bare loop gets the same warm-up.</remarks>
 internal static class RenderBench
 {
     const int MeshCount = 5;
-    const int VerticesPerMesh = 64_998;
+    const int VerticesPerMesh = 65_532;
     const int TextureSize = 128;
-    const int WarmUpFrames = 30;
-
-    static readonly Shader GrassShader = new("Bench grass", [new ShaderPass("Grass", """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform vec4 _MainTex_ST;
-        out vec2 uv;
-        out vec4 tint;
-        void main()
-        {
-            uv = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
-            tint = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """, """
-        #version 330
-        in vec2 uv;
-        in vec4 tint;
-        uniform sampler2D _MainTex;
-        uniform vec4 _Color;
-        out vec4 finalColor;
-        void main() { finalColor = texture(_MainTex, uv) * tint * _Color; }
-        """, BlendMode.Opaque, Cull: false)]);
+    const int DefaultFrames = 900;
+    const int GameSeed = 1;
 
     public static int Run(CommandLine options)
     {
-        int frames = options.Frames ?? 600;
+        int frames = options.Frames ?? DefaultFrames;
         using var window = new RaylibWindow(options.WindowWidth ?? RaylibWindow.DefaultWidth, options.WindowHeight ?? RaylibWindow.DefaultHeight);
+        var game = RunGame(window, frames);
+        if (window.ShouldClose) return 1;
+
         window.TargetFrameRate = 0;
         var meshes = new Mesh[MeshCount];
         for (int i = 0; i < MeshCount; i++) meshes[i] = Grass(new GameRandom(100 + i), new Vector3((i - 2) * 4f, 0f, 0f));
         var texture = new Texture2D(TextureSize, TextureSize) { Name = "Bench texture", Wrap = WrapMode.Repeat };
+        double bareFps = BareMeshLoop.Run(window, meshes, texture, FrameTimer.DefaultWarmUpFrames, frames, f => Scribble(texture, f));
 
-        double engineFps = RunEngine(window, meshes, texture, frames);
-        double bareFps = BareMeshLoop.Run(window, meshes, texture, WarmUpFrames, frames, f => Scribble(texture, f));
+        double gameFps = game.Fps ?? 0;
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"bench: window={window.Width}x{window.Height} meshes={MeshCount}x{VerticesPerMesh} vertices texture={TextureSize}x{TextureSize} re-uploaded every frame, {frames} frames each"));
-        Console.WriteLine(string.Create(c, $"bench: engine fps={engineFps:0.0}"));
-        Console.WriteLine(string.Create(c, $"bench: bare raylib fps={bareFps:0.0}"));
-        Console.WriteLine(string.Create(c, $"bench: ratio engine/bare={engineFps / bareFps:0.000}"));
+        Console.WriteLine(string.Create(c, $"bench: window={window.Width}x{window.Height} msaa={(window.Multisampled ? "4x" : "off")} ({window.GLRenderer}) {frames} frames each after {FrameTimer.DefaultWarmUpFrames}; game: bot on a new game, seed {GameSeed}, fixed dt 1/60; bare: {MeshCount}x{VerticesPerMesh} vertices, {TextureSize}x{TextureSize} texture re-uploaded every frame"));
+        Console.WriteLine(game);
+        Console.WriteLine(string.Create(c, $"bench: game_fps={gameFps:0.0} game_p99ms={game.P99Ms ?? 0:0.00} bare_fps={bareFps:0.0} ratio={gameFps / bareFps:0.000}"));
         return DebugLog.ErrorCount > 0 ? 1 : 0;
     }
 
-    static double RunEngine(RaylibWindow window, Mesh[] meshes, Texture2D texture, int frames)
+    /// <summary>The game scene as a player's run would build it, in a fresh data folder so no save is touched.</summary>
+    static RunSummary RunGame(RaylibWindow window, int frames)
     {
-        using var runtime = new Runtime(1);
-        var renderer = new RaylibRenderer();
-        var backends = new HostBackends(window, new RaylibInput(), renderer, new Sawgrass.Engine.Audio.HeadlessAudioBackend());
-        // Not disposed: the host would close the shared window; the runtime is disposed above.
-        var host = new EngineHost(runtime, backends);
-        GameTime.TargetFrameRate = -1;
-        SceneManager.Register("Bench", _ =>
+        var c = CultureInfo.InvariantCulture;
+        var options = CommandLine.Parse(["--autoplay", "--new-game", "--seed", GameSeed.ToString(c),
+            "--fixed-dt", (1f / 60f).ToString("R", c), "--frames", (FrameTimer.DefaultWarmUpFrames + frames).ToString(c)]);
+        var folder = Directory.CreateTempSubdirectory("sawgrass-bench-");
+        try { return DesktopRun.Run(options, folder.FullName, window); }
+        finally
         {
-            var camera = new SceneObject("Camera").AddComponent<Camera>();
-            camera.IsMain = true;
-            camera.ClearFlags = CameraClearFlags.SolidColor;
-            camera.Transform.Position = new Vector3(0f, 8f, -14f);
-            camera.Transform.LookAt(Vector3.Zero);
-            var material = new Material(GrassShader, "Grass") { MainTexture = texture };
-            foreach (var mesh in meshes)
-            {
-                var obj = new SceneObject(mesh.Name);
-                obj.AddComponent<MeshFilter>().Mesh = mesh;
-                obj.AddComponent<MeshRenderer>().SharedMaterial = material;
-            }
-        });
-        SceneManager.LoadScene("Bench");
-        var clock = new Stopwatch();
-        for (int f = 0; f < WarmUpFrames + frames && !window.ShouldClose; f++)
-        {
-            if (f == WarmUpFrames) clock.Start();
-            Scribble(texture, f);
-            host.RunFrame();
+            try { folder.Delete(recursive: true); }
+            catch (IOException e) { DebugLog.Warning($"Bench: the data folder {folder.FullName} is left behind: {e.Message}"); }
         }
-        clock.Stop();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench: engine texture uploads={renderer.Textures.UploadCount} mesh allocations={renderer.MeshAllocations}"));
-        renderer.Dispose();
-        return frames / clock.Elapsed.TotalSeconds;
     }
 
     /// <summary>Changes a band of the texture and marks it for upload, as a per-frame mask would.</summary>

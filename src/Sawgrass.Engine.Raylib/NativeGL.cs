@@ -13,15 +13,18 @@ internal static unsafe class NativeGL
     public const uint UnsignedInt = 0x1405;
     public const uint Front = 0x0404;
     public const uint Back = 0x0405;
+    public const uint Renderer = 0x1F01;
 
     static readonly delegate* unmanaged<uint, int, uint, void*, void> _drawElements;
     static readonly delegate* unmanaged<uint, void> _readBuffer;
+    static readonly delegate* unmanaged<uint, byte*> _getString;
 
     static NativeGL()
     {
         var library = Load();
         _drawElements = (delegate* unmanaged<uint, int, uint, void*, void>)NativeLibrary.GetExport(library, "glDrawElements");
         _readBuffer = (delegate* unmanaged<uint, void>)NativeLibrary.GetExport(library, "glReadBuffer");
+        _getString = (delegate* unmanaged<uint, byte*>)NativeLibrary.GetExport(library, "glGetString");
     }
 
     /// <summary>glDrawElements(GL_TRIANGLES, count, type, byteOffset) on the bound vertex array.</summary>
@@ -29,6 +32,9 @@ internal static unsafe class NativeGL
 
     /// <summary>Chooses the colour buffer glReadPixels reads (GL_FRONT after a swap, GL_BACK while drawing).</summary>
     public static void ReadBuffer(uint buffer) => _readBuffer(buffer);
+
+    /// <summary>glGetString(name) as text, or "" when the driver gives none.</summary>
+    public static string GetString(uint name) => Marshal.PtrToStringUTF8((nint)_getString(name)) ?? "";
 
     static nint Load()
     {

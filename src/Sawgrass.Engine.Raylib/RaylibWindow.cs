@@ -6,7 +6,7 @@ using Sawgrass.Engine.Hosting;
 
 namespace Sawgrass.Engine.Raylib;
 
-/// <summary>The game's native window: a resizable, vsynced, 4x multisampled raylib window.</summary>
+/// <summary>The game's native window: a resizable, vsynced raylib window, 4x multisampled on a GPU.</summary>
 /// <remarks>One per process, created and used on the main thread. Each frame is drawn between
 /// <see cref="BeginFrame()"/> and <see cref="EndFrame"/>. Full screen (F11 or Alt+Enter) is borderless windowed:
 /// it covers the monitor at the desktop's resolution without a video mode switch, which behaves under X11 window
@@ -31,13 +31,41 @@ public sealed class RaylibWindow : IWindow
         if (!HasDisplay()) throw new NoDisplayException();
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // A software rasteriser pays for every sample: 4x multisampling doubles its frame time (llvmpipe on level 1:
+        // about 150 ms of CPU a frame with it, 70 without). Samples are fixed when the window opens, before the driver
+        // can be asked, so the choice goes by whether a GPU can be there at all; the renderer's name confirms it after.
+        Multisampled = !SoftwareGLExpected();
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | (Multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib_cs.Raylib.InitWindow(width, height, title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window (is OpenGL 3.3 available?)");
+        GLRenderer = NativeGL.GetString(NativeGL.Renderer);
+        if (Multisampled && IsSoftwareRenderer(GLRenderer))
+            DebugLog.Log($"Window: OpenGL runs on the CPU ({GLRenderer}) with 4x multisampling; frames will be slow.");
         // Escape belongs to the game (back buttons), not to closing the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(160, 160);
         if (fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
+    public string GLRenderer { get; }
+
+    /// <summary>True when the window asked for 4x multisampling (everywhere a GPU may draw it).</summary>
+    public bool Multisampled { get; }
+
+    /// <summary>True for the CPU rasterisers (Mesa's llvmpipe and softpipe, SwiftShader) by their renderer name.</summary>
+    public static bool IsSoftwareRenderer(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>True where OpenGL can only run on the CPU: Linux with no DRM device (a container, a virtual screen) or
+    /// with Mesa told to use software.</summary>
+    static bool SoftwareGLExpected()
+    {
+        if (!RuntimeInformation.IsOSPlatform(OSPlatform.Linux)) return false;
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return true;
+        return !Directory.Exists("/dev/dri") || Directory.GetFiles("/dev/dri").Length == 0;
     }
 
     /// <summary>True when a window can be opened here (always on Windows and macOS; on Linux when DISPLAY or
@@ -67,7 +95,7 @@ public sealed class RaylibWindow : IWindow
         {
             if (value == _targetFrameRate) return;
             _targetFrameRate = value;
-            Raylib_cs.Raylib.SetTargetFPS(value > 0 ? value : 0);
+            Raylib_cs.Raylib.SetTargetFPS(value > 0 && Environment.GetEnvironmentVariable("UNCAP") != "1" ? value : 0);
         }
     }
 

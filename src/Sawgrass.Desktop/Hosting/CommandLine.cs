@@ -26,7 +26,7 @@ internal sealed class CommandLine
         "  --window WxH       window size in pixels\n" +
         "  --fullscreen       start borderless full screen\n" +
         "  --demo             demo mode\n" +
-        "  --bench            rendering stress test: engine and bare raylib frame rates";
+        "  --bench            frame rates of the game and of a bare raylib grass loop";
 
     /// <summary>Smallest and largest window side accepted by <c>--window</c>.</summary>
     public const int MinWindowSide = 64;

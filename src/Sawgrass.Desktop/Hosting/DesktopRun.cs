@@ -13,7 +13,8 @@ namespace Sawgrass.Desktop.Hosting;
 /// summary made.</summary>
 internal static class DesktopRun
 {
-    public static RunSummary Run(CommandLine options, string dataFolder)
+    /// <remarks>With a shared window (the bench) the run draws into it without a frame cap and leaves it open.</remarks>
+    public static RunSummary Run(CommandLine options, string dataFolder, RaylibWindow? sharedWindow = null)
     {
         var runtime = new Runtime(options.Seed ?? Environment.TickCount);
         runtime.Preferences = PreferenceStore.Open(dataFolder);
@@ -25,12 +26,12 @@ internal static class DesktopRun
         if (options.Headless) backends = HostBackends.Headless();
         else
         {
-            window = new RaylibWindow(options.WindowWidth ?? RaylibWindow.DefaultWidth, options.WindowHeight ?? RaylibWindow.DefaultHeight,
+            window = sharedWindow ?? new RaylibWindow(options.WindowWidth ?? RaylibWindow.DefaultWidth, options.WindowHeight ?? RaylibWindow.DefaultHeight,
                 fullscreen: options.Fullscreen);
             renderer = new RaylibRenderer();
             foreach (var text in DemoScene.Texts) renderer.Fonts.RequireText(text);
             audio = new RaylibAudio();
-            backends = new HostBackends(window, new RaylibInput(), renderer, audio);
+            backends = new HostBackends(sharedWindow != null ? new SharedWindow(sharedWindow) : window, new RaylibInput(), renderer, audio);
         }
         AutoplayInput? autoplay = null;
         if (options.Autoplay && !options.Demo)
@@ -54,6 +55,8 @@ internal static class DesktopRun
                 return false;
             };
         }
+        var timer = window != null ? new FrameTimer() : null;
+        if (timer != null) AddAfterFrame(host, timer.Tick);
         GameTime.TargetFrameRate = 60;
         if (options.Headless)
             PlatformServices.Use(new HeadlessPublishingSdk(Settings.Load(dataFolder), new JsonlAnalytics(dataFolder), new RecordingBrowser()));
@@ -77,6 +80,7 @@ internal static class DesktopRun
         try
         {
             clock.Run();
+            timer?.Finish(host.FramesRun);
             host.Shutdown();
             if (options.ScreenshotPath != null && !backends.Window.TakeScreenshot(options.ScreenshotPath))
                 DebugLog.Error($"Screenshot: no screenshot written to {options.ScreenshotPath}");
@@ -93,7 +97,20 @@ internal static class DesktopRun
             manager?.MoneysCount ?? 0, manager?.StarsCount ?? 0, manager?.VegetableCount ?? 0, DebugLog.WarningCount, DebugLog.ErrorCount)
         {
             Speed = options.Headless ? clock.Speed(seconds) : null,
+            Fps = timer?.FramesPerSecond,
+            P99Ms = timer?.Percentile99Ms,
             StartSeconds = clock.StartSeconds,
+        };
+    }
+
+    /// <summary>Runs an action before the first frame and after every frame (from the host's stop check).</summary>
+    static void AddAfterFrame(EngineHost host, Action action)
+    {
+        var before = host.StopWhen;
+        host.StopWhen = () =>
+        {
+            action();
+            return before?.Invoke() ?? false;
         };
     }
 

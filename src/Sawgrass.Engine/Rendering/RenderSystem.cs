@@ -9,10 +9,11 @@ namespace Sawgrass.Engine.Rendering;
 /// <remarks>
 /// Per frame (<see cref="Render"/>, after LateUpdate): cameras with a target texture first, then screen cameras,
 /// each group by <see cref="Camera.Depth"/> (ties in enable order). Per camera: the main light and the nearest point
-/// lights (<see cref="CameraDraw.PointLights"/>), culling mask and frustum culling by world bounds, opaque items front
-/// to back then transparent back to front, particles last; then its image hook, then OnPostRender on the behaviours
-/// of its object. Then the UI pass (<see cref="UIPass"/>). No allocation once the buffers have grown. A backend that
-/// draws nothing (<see cref="IRenderBackend.DrawsNothing"/>) gets no draw data: only the OnPostRender hooks run.
+/// lights (<see cref="CameraDraw.PointLights"/>), culling mask and frustum culling by world bounds (the sub-meshes of a
+/// plain mesh renderer one by one), opaque items front to back then transparent back to front, particles last; then its
+/// image hook, then OnPostRender on the behaviours of its object. Then the UI pass (<see cref="UIPass"/>). No
+/// allocation once the buffers have grown. A backend that draws nothing (<see cref="IRenderBackend.DrawsNothing"/>)
+/// gets no draw data: only the OnPostRender hooks run.
 /// </remarks>
 public sealed class RenderSystem
 {
@@ -325,13 +326,24 @@ public sealed class RenderSystem
             float depth = Vector3.Dot(bounds.Center - eye, forward);
             var materials = renderer.DrawMaterials;
             int subMeshes = mesh.SubMeshCount;
+            // A plain mesh's sub-meshes keep their local bounds when drawn, so each is culled on its own (a big field cut
+            // into chunks draws only the chunks in view); a skinned one moves its parts, so only the whole is tested.
+            bool cullSubMeshes = subMeshes > 1 && renderer is MeshRenderer;
             int slots = System.Math.Max(subMeshes, materials.Length);
             for (int i = 0; i < slots && i < materials.Length; i++)
             {
                 var material = materials[i];
                 if (material == null) continue;
                 int sub = System.Math.Min(i, subMeshes - 1);
-                if (mesh.GetSubMesh(sub).IndexCount == 0) continue;
+                var subMesh = mesh.GetSubMesh(sub);
+                if (subMesh.IndexCount == 0) continue;
+                float itemDepth = depth;
+                if (cullSubMeshes)
+                {
+                    var subBounds = subMesh.Bounds.Transformed(renderer._drawMatrix);
+                    if (!FrustumPlanes.TestAabb(_planes, subBounds)) continue;
+                    itemDepth = Vector3.Dot(subBounds.Center - eye, forward);
+                }
                 for (int pass = 0; pass < material.PassCount; pass++)
                 {
                     if (count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
@@ -344,7 +356,7 @@ public sealed class RenderSystem
                         World = renderer._drawMatrix,
                         Renderer = renderer,
                         Queue = material.RenderQueue,
-                        Depth = depth,
+                        Depth = itemDepth,
                         SortingOrder = renderer.SortingOrder,
                         Sequence = count,
                     };

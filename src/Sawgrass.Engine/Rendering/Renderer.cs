@@ -54,6 +54,14 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>Assigns one material slot as is (no copy), growing the array when needed; null leaves that sub-mesh undrawn.</summary>
+    /// <remarks>For per-frame changes: unlike <see cref="SharedMaterials"/> it copies no array.</remarks>
+    public void SetSharedMaterial(int index, Material? material)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        Assign(index, material);
+    }
+
     /// <summary>This renderer's own copy of the first material, made at the first read; the shared one stays untouched.</summary>
     /// <remarks>Setting it is the same as setting <see cref="SharedMaterial"/>.</remarks>
     public Material? Material

@@ -8,7 +8,7 @@ using Sawgrass.Game.Framework;
 
 namespace Sawgrass.Game.Grass;
 
-/// <summary>Makes one field: its grass record and mask, two blade meshes, ground, push map, shadow, fences and props.</summary>
+/// <summary>Makes one field: its grass record and mask, two blade meshes (the full one in chunks), ground, push map, shadow, fences and props.</summary>
 /// <remarks>
 /// Sits on a direct child of the sector root; its position is the grass origin (the lattice runs 40 m along +x and +z).
 /// A field is generated once per run and re-dressed (new colours, props, borders, fences) whenever its sector is reused.
@@ -18,6 +18,11 @@ public sealed class GrassGenerator : Behaviour
     /// <summary>How far an entry border moves back along −x when it closes the field behind the player.</summary>
     public const float EntryBorderShift = 7.1f;
     const float ReducedRadius = 18f;
+
+    /// <summary>Cells along one side of a grass chunk, chunks along one side of the field, chunks in all.</summary>
+    internal const int ChunkCells = 16;
+    internal const int ChunksPerSide = FieldParams.TEXTURE_SIZE / ChunkCells;
+    internal const int ChunkCount = ChunksPerSide * ChunksPerSide;
     static readonly Vector3 LatticeCorner = new(FieldParams.MAX_FIELD_LENGTH, 0f, FieldParams.MAX_FIELD_LENGTH);
 
     public Collider[] Borders = [];
@@ -65,12 +70,9 @@ public sealed class GrassGenerator : Behaviour
         _entityPlacers = SectorRoot.GetComponentsInChildren<EntitiesPlacer>(true).ToArray();
         foreach (var placer in _entityPlacers) placer.Setup();
 
-        var renderer = GetComponent<MeshRenderer>();
-        if (renderer != null) renderer.SharedMaterial = Field.Params.grassMaterial;
-
         var meshes = BuildMeshes();
         LOD = GetComponent<LODHandler>() ?? SceneObject.AddComponent<LODHandler>();
-        LOD.Setup(meshes);
+        LOD.Setup(meshes, Field.Params.grassMaterial);
     }
 
     /// <summary>Re-dresses a placed field as coloured: new mask colours, ground colour, props, borders and fences.</summary>
@@ -197,9 +199,14 @@ public sealed class GrassGenerator : Behaviour
     static SceneObject? FenceGroup(IFieldObstacle fence) => fence.Transform.Parent?.Parent?.SceneObject;
 
     /// <summary>One blade per lattice cell that has grass around it: the full mesh and the reduced mesh for fields far ahead.</summary>
+    /// <remarks>The full mesh is cut into <see cref="ChunkCount"/> square chunks of <see cref="ChunkCells"/> cells, so the
+    /// renderer culls what the camera does not see and the LOD handler thins what is far: sub-mesh k draws chunk k's blades
+    /// with both sheets, sub-mesh <see cref="ChunkCount"/> + k the same blades as one sheet each (same vertices, half the
+    /// triangles). A chunk's vertices are contiguous, so a draw touches only its own.</remarks>
     internal Mesh[] BuildMeshes()
     {
-        var full = new BladeMeshBuilder(FieldParams.CellCount * 4);
+        var chunks = new BladeMeshBuilder[ChunkCount];
+        for (int k = 0; k < ChunkCount; k++) chunks[k] = new BladeMeshBuilder(ChunkCells * ChunkCells * 4);
         var reduced = new BladeMeshBuilder(FieldParams.CellCount);
         var p = Field!.Params;
         float d = p.GrassDensity;
@@ -242,12 +249,18 @@ public sealed class GrassGenerator : Behaviour
                 var tip = root + new Vector3(0.25f + t1, h + t2, 0.25f + t3);
                 var uv = new Vector2(root.X / FieldParams.MAX_FIELD_LENGTH, root.Z / FieldParams.MAX_FIELD_LENGTH);
 
+                var full = chunks[r / ChunkCells * ChunksPerSide + c / ChunkCells];
                 int first = full.Add(a, uv, color);
                 full.Add(tip, uv, color);
                 full.Add(b, uv, color);
                 full.Add(cc, uv, color);
-                full.Triangle(first, first + 1, first + 2);
-                full.Triangle(first, first + 3, first + 1);
+                // The grass shader discards every fragment of a blade with alpha 0: it keeps its vertices but is not drawn.
+                if (!edge)
+                {
+                    full.Triangle(first, first + 1, first + 2);
+                    full.Triangle(first, first + 3, first + 1);
+                    full.FarTriangle(first + 1, first + 2, first + 3);
+                }
                 if (!keep) continue;
                 int top = reduced.Add(tip, uv, color);
                 reduced.Add(b, uv, color);
@@ -255,7 +268,7 @@ public sealed class GrassGenerator : Behaviour
                 reduced.Triangle(top, top + 1, top + 2);
             }
         }
-        return [full.Build("LOD0"), reduced.Build("LOD1")];
+        return [BladeMeshBuilder.BuildChunked("LOD0", chunks), reduced.Build("LOD1")];
     }
 
     sealed class BladeMeshBuilder(int capacity)
@@ -265,6 +278,7 @@ public sealed class GrassGenerator : Behaviour
         readonly List<Color> _colors = new(capacity);
         readonly List<Vector3> _normals = new(capacity);
         readonly List<int> _triangles = new(capacity * 3 / 2);
+        readonly List<int> _farTriangles = new(capacity * 3 / 4);
 
         public int Add(Vector3 position, Vector2 uv, Color color)
         {
@@ -282,6 +296,13 @@ public sealed class GrassGenerator : Behaviour
             _triangles.Add(c);
         }
 
+        public void FarTriangle(int a, int b, int c)
+        {
+            _farTriangles.Add(a);
+            _farTriangles.Add(b);
+            _farTriangles.Add(c);
+        }
+
         public Mesh Build(string name)
         {
             var mesh = new Mesh(name);
@@ -291,6 +312,41 @@ public sealed class GrassGenerator : Behaviour
             mesh.Normals = CollectionsMarshal.AsSpan(_normals);
             mesh.SetTriangles(CollectionsMarshal.AsSpan(_triangles));
             return mesh;
+        }
+
+        /// <summary>The chunks' vertices one after the other; sub-mesh k their near triangles, chunks.Length + k their far ones.</summary>
+        public static Mesh BuildChunked(string name, BladeMeshBuilder[] chunks)
+        {
+            var all = new BladeMeshBuilder(chunks.Sum(c => c._vertices.Count));
+            var starts = new int[chunks.Length];
+            for (int k = 0; k < chunks.Length; k++)
+            {
+                var chunk = chunks[k];
+                starts[k] = all._vertices.Count;
+                all._vertices.AddRange(chunk._vertices);
+                all._uv.AddRange(chunk._uv);
+                all._colors.AddRange(chunk._colors);
+                all._normals.AddRange(chunk._normals);
+            }
+            var mesh = new Mesh(name);
+            mesh.SetVertices(CollectionsMarshal.AsSpan(all._vertices));
+            mesh.UV = CollectionsMarshal.AsSpan(all._uv);
+            mesh.SetColors(CollectionsMarshal.AsSpan(all._colors));
+            mesh.Normals = CollectionsMarshal.AsSpan(all._normals);
+            mesh.SubMeshCount = chunks.Length * 2;
+            for (int k = 0; k < chunks.Length; k++)
+            {
+                mesh.SetTriangles(Offset(chunks[k]._triangles, starts[k]), k);
+                mesh.SetTriangles(Offset(chunks[k]._farTriangles, starts[k]), chunks.Length + k);
+            }
+            return mesh;
+        }
+
+        static int[] Offset(List<int> indices, int start)
+        {
+            var shifted = new int[indices.Count];
+            for (int i = 0; i < shifted.Length; i++) shifted[i] = indices[i] + start;
+            return shifted;
         }
     }
 }

@@ -25,4 +25,15 @@ public class RunSummaryTests
             CultureInfo.CurrentCulture = previous;
         }
     }
+
+    [Theory]
+    [InlineData(null, null, "")]
+    [InlineData(59.96, 21.45, " fps=60.0 p99ms=21.45")]
+    [InlineData(44.44, null, " fps=44.4")]
+    public void ToString_AddsTheFrameFiguresOnlyWhenSet(double? fps, double? p99Ms, string tail)
+    {
+        var line = new RunSummary(960, 16f, 0, 1, 0, 8, 0, 0, 0) { Fps = fps, P99Ms = p99Ms }.ToString();
+
+        Assert.Equal("summary: frames=960 seconds=16 levels=0 level=1 money=0 stars=8 vegetables=0 warnings=0 errors=0" + tail, line);
+    }
 }

@@ -108,6 +108,36 @@ public class RenderSystemTests
         Assert.Same(second, items[2].Material);
     }
 
+    /// <summary>One mesh of unit cubes at the given local centres, one sub-mesh each.</summary>
+    static Mesh CubesAsSubMeshes(params Vector3[] centres)
+    {
+        var cube = RenderFixture.Cube();
+        var corners = cube.Vertices.ToArray();
+        var triangles = cube.Indices.ToArray();
+        var mesh = new Mesh("cubes");
+        mesh.SetVertices(centres.SelectMany(c => corners.Select(v => v + c)).ToArray());
+        mesh.SubMeshCount = centres.Length;
+        for (int s = 0; s < centres.Length; s++) mesh.SetTriangles(triangles.Select(i => i + s * corners.Length).ToArray(), s);
+        return mesh;
+    }
+
+    [Fact]
+    public void Render_SubMeshesOfAMeshRenderer_CulledAndSortedOneByOne()
+    {
+        using var f = new RenderFixture();
+        f.AddCamera("cam", Vector3.Zero);
+        // Sub-mesh 0 far ahead, 1 near, 2 well aside (out of view); a separate cube between the two in view.
+        var mesh = CubesAsSubMeshes(new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 3f), new Vector3(100f, 0f, 5f));
+        var parts = f.AddCube("parts", Vector3.Zero, mesh: mesh);
+        parts.SharedMaterials = [f.Opaque, f.Opaque, f.Opaque];
+        f.AddCube("middle", new Vector3(0f, 0f, 10f));
+
+        f.Tick();
+
+        var drawn = f.Backend.ItemsOf(0).ToArray().Select(i => (i.Renderer.SceneObject.Name, i.SubMesh)).ToArray();
+        Assert.Equal([("parts", 1), ("middle", 0), ("parts", 0)], drawn);
+    }
+
     [Fact]
     public void Render_SharedMaterialEdit_ReachesEveryRendererUsingIt()
     {

@@ -38,7 +38,23 @@ public class GrassComponentsTests
         var reduced = g.LOD._LODs[1];
 
         Assert.Equal(16383 * 4, full.VertexCount);
-        Assert.Equal(16383 * 2 * 3, full.Indices.Length);
+        // Every blade twice: two sheets in its chunk's near sub-mesh, one in its far one.
+        int chunks = GrassGenerator.ChunkCount;
+        Assert.Equal(2 * chunks, full.SubMeshCount);
+        Assert.Equal(16383 * 2 * 3, Enumerable.Range(0, chunks).Sum(k => full.GetSubMesh(k).IndexCount));
+        Assert.Equal(16383 * 3, Enumerable.Range(chunks, chunks).Sum(k => full.GetSubMesh(k).IndexCount));
+        // A chunk's blades root inside its own square of the field (give or take the jitter and the blade's width).
+        float side = 40f / GrassGenerator.ChunksPerSide;
+        for (int k = 0; k < chunks; k++)
+        {
+            var bounds = full.GetSubMesh(k).Bounds;
+            float x0 = k % GrassGenerator.ChunksPerSide * side, z0 = k / GrassGenerator.ChunksPerSide * side;
+            Assert.InRange(bounds.Min.X, x0 - 0.5f, x0 + 0.5f);
+            Assert.InRange(bounds.Min.Z, z0 - 0.5f, z0 + 0.5f);
+            Assert.InRange(bounds.Max.X, x0 + side - 0.5f, x0 + side + 0.5f);
+            Assert.InRange(bounds.Max.Z, z0 + side - 0.5f, z0 + side + 0.5f);
+            Assert.Equal(bounds, full.GetSubMesh(chunks + k).Bounds);
+        }
         Assert.True(reduced.VertexCount < 16383 * 3);
         Assert.Equal(0, reduced.VertexCount % 3);
         // Every blade within 18 m of the far corner stays in the reduced mesh.
@@ -79,6 +95,8 @@ public class GrassComponentsTests
         var full = g.LOD!._LODs[0];
         Assert.Equal(1, Blades(full));
         Assert.All(full.Colors.ToArray(), c => Assert.Equal(0, c.A));
+        // The shader would discard every fragment of it: it is not drawn at all.
+        Assert.Empty(full.Indices.ToArray());
         Assert.Equal(1, g.Field!.InitialGrassCount);
     }
 

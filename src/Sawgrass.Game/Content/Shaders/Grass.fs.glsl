@@ -1,12 +1,11 @@
 #version 330
 // Blades show their cell's colour (_MainTex at the blade uv, point sampled) and vanish where its alpha is 0
-// or where the blade's own vertex alpha is 0.
+// or where the blade's own vertex alpha is 0. Light and fog come from the vertices.
 in vec2 fragTexCoord;
 in vec4 fragColor;
-in vec3 fragNormal;
-in vec3 fragPointLight;
 in float fragHeight;
-in float fragViewDistance;
+in vec3 fragLight;
+in float fragFogVisibility;
 
 uniform sampler2D _MainTex;
 uniform sampler2D _ShadowMap;
@@ -26,6 +25,6 @@ void main()
     if (cell.a < 0.5 || fragColor.a < 0.5) discard;
     vec3 color = cell.rgb * fragColor.rgb * _Color.rgb * mix(_RootShade, _TipShade, fragHeight);
     vec4 shadow = texture(_ShadowMap, fragTexCoord * _ShadowMap_ST.xy + _ShadowMap_ST.zw);
-    color *= (Light(fragNormal) + fragPointLight) * ShadowLight(shadow, _ShadowStrength);
-    finalColor = vec4(ApplyFog(color, fragViewDistance), 1.0);
+    color *= fragLight * ShadowLight(shadow, _ShadowStrength);
+    finalColor = vec4(mix(_FogColor.rgb, color, fragFogVisibility), 1.0);
 }

@@ -22,11 +22,11 @@ uniform float _WindStrength;
 
 out vec2 fragTexCoord;
 out vec4 fragColor;
-out vec3 fragNormal;
 out float fragHeight;
-out float fragViewDistance;
-out vec3 fragPointLight;
+out vec3 fragLight;
+out float fragFogVisibility;
 
+#include "Lighting.glsl"
 #include "PointLights.glsl"
 
 void main()
@@ -55,11 +55,12 @@ void main()
     }
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    fragNormal = mat3(matNormal) * vertexNormal;
     fragHeight = tip;
-    // Per vertex: a field has far more grass fragments than blade corners.
-    fragPointLight = PointLights(world.xyz, fragNormal);
+    // Light and fog per vertex: a field has far more grass fragments than blade corners, a blade's normal is the same
+    // at all its corners, and fog changes little across a blade.
+    vec3 normal = mat3(matNormal) * vertexNormal;
+    fragLight = Light(normal) + PointLights(world.xyz, normal);
     vec4 view = matView * world;
-    fragViewDistance = length(view.xyz);
+    fragFogVisibility = FogVisibility(length(view.xyz));
     gl_Position = matProjection * view;
 }

@@ -18,8 +18,14 @@ vec3 ShadowLight(vec4 shadowSample, float strength)
     return mix(vec3(1.0), through, clamp(strength, 0.0, 1.0));
 }
 
-vec3 ApplyFog(vec3 color, float viewDistance)
+// How much of a surface at that distance shows through the fog (1 near, towards 0 far).
+float FogVisibility(float viewDistance)
 {
     float d = _FogDensity * viewDistance;
-    return mix(_FogColor.rgb, color, exp(-d * d));
+    return exp(-d * d);
+}
+
+vec3 ApplyFog(vec3 color, float viewDistance)
+{
+    return mix(_FogColor.rgb, color, FogVisibility(viewDistance));
 }
