@@ -19,7 +19,7 @@ namespace Sawgrass.Game.Content.Hud;
 /// slide in while the collect channel keeps firing. The quit panel starts hidden; the back-key handler shows it.
 /// The level-complete panel is a dialogue (fade, pop, the timers held), with beams turning behind its reward and a flare
 /// over its video button; the settings and quit panels are fading windows that pop their box and silence the game. A
-/// small eye button on a canvas of its own hides and shows the whole HUD.
+/// small eye under the gear, on a canvas of its own, hides and shows the whole HUD.
 /// </remarks>
 public static class HudContent
 {
@@ -181,7 +181,7 @@ public static class HudContent
         box.SceneObject.AddComponent<UIPopUp>();
     }
 
-    /// <summary>A small eye in the lower left, on a canvas above the HUD, that hides the HUD for a clear view and brings it back.</summary>
+    /// <summary>A small eye under the gear, on a canvas above the HUD, that hides the HUD for a clear view and brings it back.</summary>
     static void BuildHudHider(Canvas hud)
     {
         var canvasObject = new SceneObject("HudHiderCanvas");
@@ -190,7 +190,8 @@ public static class HudContent
         canvas.ReferenceResolution = hud.ReferenceResolution;
         var eye = UIKit.Image(canvasObject.Transform, "HideHud", new Sprite(UITextures.JoystickRing(64, 8f)) { Name = "Eye" }, EyeColor, stretch: false);
         eye.RaycastTarget = true;
-        Place(eye.UIRect, new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(44f, 44f));
+        // Under the gear: the lower edge belongs to the banner advertisement.
+        Place(eye.UIRect, new Vector2(1f, 1f), new Vector2(-44f, -116f), new Vector2(44f, 44f));
         var pupil = Image(eye.Transform, "Pupil", new Sprite(UITextures.JoystickKnob(32)) { Name = "Pupil" }, EyeColor, stretch: false);
         Place(pupil.UIRect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18f, 18f));
         eye.SceneObject.AddComponent<UIHide>()._canvas = hud;
