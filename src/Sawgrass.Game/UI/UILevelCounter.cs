@@ -74,7 +74,6 @@ public sealed class UILevelCounter : Behaviour
             if (emailButtonText.IsAlive()) emailButtonText.Text = address;
         }
         else if (email.IsAlive()) email.SetActive(false);
-
     }
 
     protected override void Update()

@@ -188,7 +188,7 @@ public static class HudContent
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = hud.SortOrder + 1;
         canvas.ReferenceResolution = hud.ReferenceResolution;
-        var eye = UIKit.Image(canvasObject.Transform, "HideHud", new Sprite(UITextures.JoystickRing(64, 8f)) { Name = "Eye" }, EyeColor, stretch: false);
+        var eye = Image(canvasObject.Transform, "HideHud", new Sprite(UITextures.JoystickRing(64, 8f)) { Name = "Eye" }, EyeColor, stretch: false);
         eye.RaycastTarget = true;
         // Under the gear: the lower edge belongs to the banner advertisement.
         Place(eye.UIRect, new Vector2(1f, 1f), new Vector2(-44f, -116f), new Vector2(44f, 44f));
