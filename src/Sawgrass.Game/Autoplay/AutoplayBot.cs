@@ -201,7 +201,7 @@ public sealed class AutoplayBot : Behaviour
         _input.Finger = press + new Vector2(screen.X, screen.Z) * DragPixels;
     }
 
-    /// <summary>While the level-complete panel is up: wait for "NoThank", then tap it or the advertised reward.</summary>
+    /// <summary>While the level-complete panel is up: wait for "NoThank" and for the panel to take input, then tap it or the advertised reward.</summary>
     bool AnswerLevelPanel()
     {
         _levelCounter = _levelCounter.IsAlive() ? _levelCounter : SceneManager.FindObjectOfType<UILevelCounter>();
@@ -221,6 +221,8 @@ public sealed class AutoplayBot : Behaviour
         Lift();
         var noThank = _levelCounter!.NoThank;
         if (noThank == null || !noThank.SceneObject.ActiveInHierarchy) return true;
+        // A panel still fading in, or waiting behind another window, takes no taps yet.
+        if (!CanvasGroup.AllowsInput(noThank.SceneObject)) return true;
         if (PlatformServices.Sdk.IsShowingAd) return true;
         var ad = _levelCounter.AdButton;
         _choice ??= ad != null && ad.SceneObject.ActiveInHierarchy && GameRandom.Value < AdvertisedRewardChance ? ad : noThank;

@@ -72,4 +72,9 @@ public sealed class GameChannels
 
     /// <summary>Raised when the crossroad's greeter sees the character come by; he waves.</summary>
     public VoidEvent FatmanGreetings { get; } = DataAsset.Create<VoidEvent>("FatmanGreetings");
+
+    /// <summary>Raised when a fading window (settings, quit) opens, and when it starts to close; the small native video
+    /// makes way for it meanwhile.</summary>
+    public VoidEvent WindowOpened { get; } = DataAsset.Create<VoidEvent>("WindowOpened");
+    public VoidEvent WindowClosed { get; } = DataAsset.Create<VoidEvent>("WindowClosed");
 }

@@ -20,11 +20,11 @@ public sealed class QuitPanel : Behaviour
 
     public void QuitEvent() => Application.Quit();
 
-    /// <summary>Back to the game: time runs again, the panel's native advertisement goes, the panel hides.</summary>
+    /// <summary>Back to the game: time runs again, the panel's native advertisement goes, the panel fades out.</summary>
     public void NoEvent()
     {
         GameTime.TimeScale = 1f;
         TJ.CloseQoVideo(TJ.LoadMsg);
-        if (quitPanel.IsAlive()) quitPanel.SetActive(false);
+        UIFading.Close(quitPanel);
     }
 }

@@ -12,6 +12,7 @@ namespace Sawgrass.Game.UI;
 /// <remarks>
 /// <see cref="OnLevelComplete"/> is bound to the field-completed channel, which is raised before the level manager moves
 /// on; the reward itself is paid 1.5 s after the panel is left, when the level manager has moved to the next field.
+/// The panels open and close through their own dialogue and fading components when they have them.
 /// </remarks>
 public sealed class UILevelCounter : Behaviour
 {
@@ -32,7 +33,6 @@ public sealed class UILevelCounter : Behaviour
     public SceneObject? BoosterObj;
     public Button? UserButton;
     public Button? PrivacyButton;
-    public Toggle? SoundToggle;
     public SceneObject? email;
     public TextLabel? emailButtonText;
     public UIRect? ysRect;
@@ -53,8 +53,7 @@ public sealed class UILevelCounter : Behaviour
     }
     public SceneObject? Booster;
     public string adStr = TJ.LoadMsg;
-    /// <summary>Whether the network is reachable (shows the advertisement badge); the platform's when not set.</summary>
-    internal INetworkReachability? _network;
+    [NonSerialized] UIDialogueHandler? _completeDialogue;
 
     /// <summary>Level rewards credited to the wallet so far in this run.</summary>
     public int RewardsPaid { get; private set; }
@@ -64,6 +63,7 @@ public sealed class UILevelCounter : Behaviour
     protected override void Start()
     {
         _counter = GetComponent<UICollectableCounter>();
+        _completeDialogue = LevelCompletePanel.IsAlive() ? LevelCompletePanel.GetComponent<UIDialogueHandler>() : null;
         _counter?.OnCollected(-Level);
         NoThank?.OnClick.Add(this, static c => c.NoThankEvent());
         AdButton?.OnClick.Add(this, static c => c.AdReward());
@@ -74,18 +74,11 @@ public sealed class UILevelCounter : Behaviour
             if (emailButtonText.IsAlive()) emailButtonText.Text = address;
         }
         else if (email.IsAlive()) email.SetActive(false);
-
-        if (SoundToggle.IsAlive())
-        {
-            SoundToggle!.OnValueChanged.Add(this, static (c, isOn) => c.ToggleChanggeEvent(isOn));
-            SoundToggle.IsOn = !SoundSetting.IsOff;
-        }
-        _network ??= PlatformServices.NetworkReachability;
     }
 
     protected override void Update()
     {
-        if (AdObj.IsAlive()) AdObj.SetActive(_network!.Current != NetworkReachability.NotReachable);
+        if (AdObj.IsAlive()) AdObj.SetActive(GameTools.NetAvailable);
         if (BoosterObj.IsAlive()) BoosterObj.SetActive(true);
     }
 
@@ -98,7 +91,7 @@ public sealed class UILevelCounter : Behaviour
         TJ.LevelFinished(Decimal(Level));
         DebugLog.Log("原生廣告：" + (ysRect.IsAlive() ? ysRect.Name : ""));
         TJ.openYuanShengAd(adStr, ysRect);
-        if (LevelCompletePanel.IsAlive()) LevelCompletePanel.SetActive(true);
+        ShowCompletePanel(true);
         TJ.openPlaqueAdvertising(TJ.LevelWin);
         StartRoutine(delayShowNoThank());
     }
@@ -113,7 +106,7 @@ public sealed class UILevelCounter : Behaviour
     public void NoThankEvent(int value)
     {
         TJ.CloseQoVideo(adStr);
-        if (LevelCompletePanel.IsAlive()) LevelCompletePanel.SetActive(false);
+        ShowCompletePanel(false);
         isAd = false;
         isUseBooster = false;
         StartRoutine(Delay(value, false));
@@ -122,25 +115,25 @@ public sealed class UILevelCounter : Behaviour
     /// <summary>Takes the triple reward after a rewarded video; without a ready video a toast says so and the panel stays.</summary>
     public void AdReward() => RewardedVideo.Open(TJ.BuffMfzs, () =>
     {
-        if (LevelCompletePanel.IsAlive()) LevelCompletePanel.SetActive(false);
+        ShowCompletePanel(false);
         isAd = true;
         TJ.CloseQoVideo(adStr);
         StartRoutine(Delay(0, true));
     });
 
+    /// <summary>Opens the settings panel; its fading window's announcer sends the small native video away.</summary>
     public void showPanel()
     {
-        TJ.CloseQoVideo(TJ.MiniVideo);
         if (SetttingPanel.IsAlive()) SetttingPanel.SetActive(true);
     }
 
-    public void ClosePanel()
-    {
-        TJ.OpenQoVideo(HtTransform, TJ.MiniVideo);
-        if (SetttingPanel.IsAlive()) SetttingPanel.SetActive(false);
-    }
+    /// <summary>Closes the settings panel; the small native video comes back as it starts to fade out.</summary>
+    public void ClosePanel() => UIFading.Close(SetttingPanel);
 
-    public void ToggleChanggeEvent(bool isOn) => SoundSetting.Set(isOn);
+    /// <summary>Bound to the announcers of the fading windows: the small native video makes way while one is up.</summary>
+    public void OnWindowOpened() => TJ.CloseQoVideo(TJ.MiniVideo);
+
+    public void OnWindowClosed() => TJ.OpenQoVideo(HtTransform, TJ.MiniVideo);
 
     public void UserButtonFunction() => TJ.VuUserAgreement();
 
@@ -167,6 +160,16 @@ public sealed class UILevelCounter : Behaviour
         }
         else TJ.OpenQoVideo(HtTransform, TJ.MiniVideo);
         TJ.LevelStart(Decimal(Level + 1));
+    }
+
+    void ShowCompletePanel(bool show)
+    {
+        if (_completeDialogue.IsAlive())
+        {
+            if (show) _completeDialogue.Enable();
+            else _completeDialogue.Diasable();
+        }
+        else if (LevelCompletePanel.IsAlive()) LevelCompletePanel.SetActive(show);
     }
 
     static void Show(Component? component, bool active)

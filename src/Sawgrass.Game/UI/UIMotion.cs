@@ -1,10 +1,16 @@
+using System.Collections;
 using System.Numerics;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.UI;
 
 namespace Sawgrass.Game.UI;
 
 /// <summary>The eased blend that every HUD slide, pop and pulse uses.</summary>
 public static class UIMotion
 {
+    const float PopFrom = 0.8f;
+    const float PopPeak = 1.2f;
+
     /// <summary>3p² − 2p³ of the elapsed fraction p (clamped to [0, 1]).</summary>
     public static float Blend(float elapsed, float duration)
     {
@@ -15,4 +21,22 @@ public static class UIMotion
     public static Vector2 Lerp(Vector2 from, Vector2 to, float elapsed, float duration) => Vector2.Lerp(from, to, Blend(elapsed, duration));
 
     public static Vector3 Lerp(Vector3 from, Vector3 to, float elapsed, float duration) => Vector3.Lerp(from, to, Blend(elapsed, duration));
+
+    /// <summary>A routine: the rect grows from 0.8 to 1.2 of its rest scale, then settles back on it, each half over
+    /// <paramref name="duration"/> of unscaled time.</summary>
+    public static IEnumerator Pop(UIRect rect, Vector3 rest, float duration)
+    {
+        for (float t = 0f; t < duration; t += GameTime.UnscaledDeltaTime)
+        {
+            rect.LocalScale = Lerp(rest * PopFrom, rest * PopPeak, t, duration);
+            yield return null;
+        }
+        rect.LocalScale = rest * PopPeak;
+        for (float t = 0f; t < duration; t += GameTime.UnscaledDeltaTime)
+        {
+            rect.LocalScale = Lerp(rest * PopPeak, rest, t, duration);
+            yield return null;
+        }
+        rect.LocalScale = rest;
+    }
 }

@@ -17,11 +17,11 @@ public class GameSceneSettingsTests
         using (var game = new GameSession(newGame: true, store))
         {
             var counter = game.Parts.Hud.LevelCounter;
-            var toggle = counter.SoundToggle!;
-            Assert.True(toggle.IsOn);
+            var toggle = game.Parts.Hud.Settings._soundToggle!;
 
-            Click(game, game.Parts.Hud.SettingsButton.SceneObject.GetComponent<UIRect>()!);
+            OpenSettings(game);
             Assert.True(counter.SetttingPanel!.ActiveInHierarchy);
+            Assert.True(toggle.IsOn);
             for (int i = 0; i < clicks; i++)
             {
                 Click(game, toggle.SceneObject.GetComponent<UIRect>()!);
@@ -35,12 +35,21 @@ public class GameSceneSettingsTests
         }
 
         using var next = new GameSession(newGame: false, store);
-        Assert.Equal(soundOn, next.Parts.Hud.LevelCounter.SoundToggle!.IsOn);
         Assert.Equal(soundOn, next.Character.AudioSource!.Enabled);
+        OpenSettings(next);
+        Assert.Equal(soundOn, next.Parts.Hud.Settings._soundToggle!.IsOn);
+    }
+
+    /// <summary>Clicks the gear and waits for the settings panel to take input, as a player waits for it to fade in.</summary>
+    internal static void OpenSettings(GameSession game)
+    {
+        var panel = game.Parts.Hud.LevelCounter.SetttingPanel!;
+        Click(game, game.Parts.Hud.SettingsButton.SceneObject.GetComponent<UIRect>()!);
+        Assert.True(game.RunUntil(() => panel.GetComponent<CanvasGroup>()!.Interactable, 120));
     }
 
     /// <summary>Presses and releases the pointer on the middle of an element, a frame apart.</summary>
-    static void Click(GameSession game, UIRect target)
+    internal static void Click(GameSession game, UIRect target)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         target.GetWorldCorners(corners);

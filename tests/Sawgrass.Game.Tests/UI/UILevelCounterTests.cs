@@ -40,10 +40,10 @@ public class UILevelCounterTests
         f.CompleteLevel();
 
         level.NoThank!.Click();
-        Assert.False(level.LevelCompletePanel!.ActiveSelf);
         Assert.False(UILevelCounter.isUseBooster);
         Assert.Contains(TJ.LoadMsg, f.Sdk.Closed);
         f.Host.TickSeconds(1.4f);
+        Assert.False(level.LevelCompletePanel!.ActiveSelf);
         Assert.Equal(0, f.Manager.MoneysCount);
         f.Host.TickSeconds(0.2f);
 
@@ -115,10 +115,12 @@ public class UILevelCounterTests
     [Theory]
     [InlineData(1, false)]
     [InlineData(0, true)]
-    public void Start_SoundToggleFollowsThePreference_AndStoresOffAsOne(int stored, bool expectedOn)
+    public void SettingsPanel_SoundToggleFollowsThePreference_AndStoresOffAsOne(int stored, bool expectedOn)
     {
         using var f = new HudFixture(saved: p => p.SetInt(SoundSetting.Key, stored));
-        var toggle = f.Hud.LevelCounter.SoundToggle!;
+        var toggle = f.Hud.Settings._soundToggle!;
+        f.Hud.SettingsButton.Click();
+        f.Host.Tick();
 
         Assert.Equal(expectedOn, toggle.IsOn);
         toggle.IsOn = !expectedOn;
@@ -147,7 +149,9 @@ public class UILevelCounterTests
         Assert.True(level.SetttingPanel!.ActiveSelf);
         Assert.Contains(TJ.MiniVideo, f.Sdk.Closed);
 
+        f.Host.TickSeconds(1f);
         level.ClosePanel();
+        f.Host.TickSeconds(0.3f);
         Assert.False(level.SetttingPanel.ActiveSelf);
         Assert.Contains(f.Sdk.Natives, n => n.Position == TJ.MiniVideo);
     }

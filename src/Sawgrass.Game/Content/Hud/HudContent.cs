@@ -17,6 +17,9 @@ namespace Sawgrass.Game.Content.Hud;
 /// Entry point: <see cref="Build"/>, inside the scene builder, onto the game's HUD canvas. The counters register as
 /// "MoneyCounter", "StarsCounter" and "VegetablesCounter" (flying rewards aim at them); the star and vegetable counters
 /// slide in while the collect channel keeps firing. The quit panel starts hidden; the back-key handler shows it.
+/// The level-complete panel is a dialogue (fade, pop, the timers held), with beams turning behind its reward and a flare
+/// over its video button; the settings and quit panels are fading windows that pop their box and silence the game. A
+/// small eye under the gear, on a canvas of its own, hides and shows the whole HUD.
 /// </remarks>
 public static class HudContent
 {
@@ -25,6 +28,13 @@ public static class HudContent
     static readonly Color GreenButton = Color.FromHex("#4DBF6A");
     static readonly Color OrangeButton = Color.FromHex("#FF9F1C");
     static readonly Color GreyButton = Color.FromHex("#9AA3AD");
+    static readonly Color EyeColor = new(1f, 1f, 1f, 0.7f);
+    static readonly Color BeamsColor = new(1f, 0.93f, 0.55f, 0.8f);
+    static readonly Color FlareColor = new(1f, 1f, 1f, 0.55f);
+    const float BeamsDegreesPerSecond = 20f;
+    const float FlareSeconds = 0.7f;
+    const float FlareWidth = 40f;
+    const float FlareTilt = -18f;
 
     /// <summary>Builds the HUD onto the player's HUD canvas, listening to the scene's channels.</summary>
     /// <param name="ctx">The scene's context; the player's HUD canvas must be in it.</param>
@@ -73,8 +83,9 @@ public static class HudContent
         level.HtTransform = mini;
 
         BuildCompletePanel(kit, root, level);
-        BuildSettingsPanel(kit, root, level);
-        var quit = BuildQuitPanel(kit, root);
+        var settings = BuildSettingsPanel(kit, root, level, channels);
+        var quit = BuildQuitPanel(kit, root, channels);
+        BuildHudHider(ctx.Parts.Get<PlayerSceneParts>().Hud);
         var flying = BuildFlyingMoneys(root, channels.RenderCamera);
 
         var listeners = new SceneObject("HudListeners", root);
@@ -84,6 +95,8 @@ public static class HudContent
         Listen(listeners, channels.FieldCompleted, level, static (l, v) => l.OnLevelComplete(v));
         Listen(listeners, channels.FieldCompleted, banner, static (b, v) => b.OnFieldComplete(v));
         Listen(listeners, channels.MoneyReceiving, flying, static (f, v) => f.OnMoneyReceived(v));
+        Listen(listeners, channels.WindowOpened, level, static l => l.OnWindowOpened());
+        Listen(listeners, channels.WindowClosed, level, static l => l.OnWindowClosed());
         foreach (var slide in new[] { stars, vegetables })
         {
             var listener = Inactive(listeners.Transform, "CollectListener");
@@ -91,7 +104,7 @@ public static class HudContent
             listener.SetActive(true);
         }
 
-        return ctx.Parts.Add(new HudParts(level, money, stars, vegetables, banner, flying, quit, settingsButton));
+        return ctx.Parts.Add(new HudParts(level, money, stars, vegetables, banner, flying, quit, settingsButton, settings));
     }
 
     static UICollectableCounter Counter(Transform root, string name, Vector2 position, Color iconColor, Sprite? panel)
@@ -112,8 +125,14 @@ public static class HudContent
         var panel = kit.Panel;
         var (screen, box) = kit.ModalPanel(root, "LevelCompletePanel", new Vector2(460f, 560f), DimColor);
         kit.Text(box, "Title", "Level complete!", 40f, new Vector2(0f, 220f), new Vector2(420f, 60f));
+        // Made before the reward label, so the beams turn behind it.
+        var beams = Image(box, "Beams", new Sprite(UITextures.Beams()) { Name = "Beams" }, BeamsColor, stretch: false);
+        Place(beams.UIRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(300f, 300f));
+        beams.SceneObject.AddComponent<UIBeamsRotation>()._speed = BeamsDegreesPerSecond;
         var reward = Label(box, "MoneyText", "100", 56f, PropPalette.GoldDark, stretch: false, position: new Vector2(0f, 130f), size: new Vector2(300f, 80f));
-        var ad = kit.Button(box, "AdButton", "×3", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(300f, 90f), GreenButton);
+        var adSize = new Vector2(300f, 90f);
+        var ad = kit.Button(box, "AdButton", "×3", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), adSize, GreenButton);
+        Flare(ad.Transform, adSize);
         var badge = Image(ad.Transform, "AdObj", panel, OrangeButton, stretch: false);
         Place(badge.UIRect, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 34f));
         Label(badge.Transform, "Text", "AD", 18f, Color.White, stretch: true);
@@ -129,9 +148,56 @@ public static class HudContent
         level.AdObj = badge.SceneObject;
         level.BoosterObj = boosterHint.SceneObject;
         level.ysRect = native;
+
+        screen.AddComponent<CanvasGroup>();
+        var dialogue = screen.AddComponent<UIDialogueHandler>();
+        dialogue._rect = UIRect.Of(box.SceneObject);
+        // Without a network there is no video to watch for the triple reward.
+        dialogue.AdButton = ad.SceneObject;
     }
 
-    static void BuildSettingsPanel(UIKit kit, Transform root, UILevelCounter level)
+    /// <summary>A streak of light sliding from the button's left edge to its right, under its text.</summary>
+    static void Flare(Transform button, Vector2 buttonSize)
+    {
+        var flare = Image(button, "Flare", new Sprite(UITextures.Flare()) { Name = "Flare" }, FlareColor, stretch: false);
+        Place(flare.UIRect, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(FlareWidth, buttonSize.Y * 0.9f));
+        flare.UIRect.Pivot = new Vector2(0f, 0.5f);
+        flare.UIRect.RotationZ = FlareTilt;
+        flare.Transform.SetAsFirstSibling();
+        var handler = flare.SceneObject.AddComponent<UIFlareHandler>();
+        handler._coolDown = FlareSeconds;
+        handler._speed = (buttonSize.X - FlareWidth) / FlareSeconds;
+    }
+
+    /// <summary>A fading window on a modal panel: it fades and pops its box, holds the timers, silences the game and tells
+    /// the window channels.</summary>
+    static void FadingWindow(SceneObject screen, Transform box, GameChannels channels)
+    {
+        screen.AddComponent<CanvasGroup>();
+        screen.AddComponent<UIFading>();
+        var announcer = screen.AddComponent<UIOpenCloseEventHandler>();
+        announcer.onOpen = channels.WindowOpened;
+        announcer.onClose = channels.WindowClosed;
+        box.SceneObject.AddComponent<UIPopUp>();
+    }
+
+    /// <summary>A small eye under the gear, on a canvas above the HUD, that hides the HUD for a clear view and brings it back.</summary>
+    static void BuildHudHider(Canvas hud)
+    {
+        var canvasObject = new SceneObject("HudHiderCanvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = hud.SortOrder + 1;
+        canvas.ReferenceResolution = hud.ReferenceResolution;
+        var eye = Image(canvasObject.Transform, "HideHud", new Sprite(UITextures.JoystickRing(64, 8f)) { Name = "Eye" }, EyeColor, stretch: false);
+        eye.RaycastTarget = true;
+        // Under the gear: the lower edge belongs to the banner advertisement.
+        Place(eye.UIRect, new Vector2(1f, 1f), new Vector2(-44f, -116f), new Vector2(44f, 44f));
+        var pupil = Image(eye.Transform, "Pupil", new Sprite(UITextures.JoystickKnob(32)) { Name = "Pupil" }, EyeColor, stretch: false);
+        Place(pupil.UIRect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18f, 18f));
+        eye.SceneObject.AddComponent<UIHide>()._canvas = hud;
+    }
+
+    static UISetingsHandler BuildSettingsPanel(UIKit kit, Transform root, UILevelCounter level, GameChannels channels)
     {
         var panel = kit.Panel;
         var (screen, box) = kit.ModalPanel(root, "SettingsPanel", new Vector2(440f, 480f), DimColor);
@@ -160,14 +226,18 @@ public static class HudContent
         close.OnClick.Add(level, static l => l.ClosePanel());
 
         level.SetttingPanel = screen;
-        level.SoundToggle = toggle;
         level.UserButton = user;
         level.PrivacyButton = privacy;
         level.email = emailRect.SceneObject;
         level.emailButtonText = emailText;
+
+        FadingWindow(screen, box, channels);
+        var settings = screen.AddComponent<UISetingsHandler>();
+        settings._soundToggle = toggle;
+        return settings;
     }
 
-    static QuitPanel BuildQuitPanel(UIKit kit, Transform root)
+    static QuitPanel BuildQuitPanel(UIKit kit, Transform root, GameChannels channels)
     {
         var (screen, box) = kit.ModalPanel(root, "QuitPanel", new Vector2(440f, 300f), DimColor);
         kit.Text(box, "Title", "Quit the game?", 36f, new Vector2(0f, 80f), new Vector2(400f, 60f));
@@ -180,6 +250,7 @@ public static class HudContent
         component.No = no;
         component.rect = native;
         component.quitPanel = screen;
+        FadingWindow(screen, box, channels);
         return component;
     }
 
@@ -204,6 +275,13 @@ public static class HudContent
     }
 
     static void Listen<T>(SceneObject parent, IntEvent channel, T target, Action<T, int> call) where T : class
+    {
+        var listener = Inactive(parent.Transform, "Listener");
+        ChannelWiring.Listen(listener, channel, target, call);
+        listener.SetActive(true);
+    }
+
+    static void Listen<T>(SceneObject parent, VoidEvent channel, T target, Action<T> call) where T : class
     {
         var listener = Inactive(parent.Transform, "Listener");
         ChannelWiring.Listen(listener, channel, target, call);

@@ -12,4 +12,5 @@ public sealed record HudParts(
     UICompleteHandler Banner,
     UIFlyingMoneysHandler FlyingMoneys,
     QuitPanel QuitPanel,
-    Button SettingsButton);
+    Button SettingsButton,
+    UISetingsHandler Settings);

@@ -43,6 +43,34 @@ public static class UITextures
         });
     }
 
+    /// <summary>Light beams: wedges from the centre that fade out towards the edge, for turning behind a reward.</summary>
+    public static Texture2D Beams(int size = 256, int rays = 12)
+    {
+        float half = size * 0.5f;
+        return TexturePainter.Paint("Beams", size, size, FilterMode.Bilinear, WrapMode.Clamp, (x, y) =>
+        {
+            float dx = x - half, dy = y - half;
+            float distance = MathF.Sqrt(dx * dx + dy * dy);
+            // Half of each ray's period is lit; the edge is anti-aliased over a pixel of arc.
+            float phase = MathF.Abs(MathF.IEEERemainder(rays * MathF.Atan2(dy, dx) / MathF.Tau, 1f));
+            float arcPixels = distance * MathF.Tau / rays;
+            float wedge = TexturePainter.Coverage((0.25f - phase) * arcPixels);
+            float fade = Math.Clamp(1f - distance / half, 0f, 1f);
+            return TexturePainter.White(wedge * fade * fade);
+        });
+    }
+
+    /// <summary>A soft slanted streak of light, brightest along its middle, for sliding over a button.</summary>
+    public static Texture2D Flare(int width = 32, int height = 64)
+    {
+        float half = width * 0.5f;
+        return TexturePainter.Paint("Flare", width, height, FilterMode.Bilinear, WrapMode.Clamp, (x, _) =>
+        {
+            float across = 1f - MathF.Abs(x - half) / half;
+            return TexturePainter.White(Math.Clamp(across, 0f, 1f));
+        });
+    }
+
     static Texture2D Shape(string name, int size, Func<float, float, float> signedDistance) =>
         TexturePainter.Paint(name, size, size, FilterMode.Bilinear, WrapMode.Clamp,
             (x, y) => TexturePainter.White(TexturePainter.Coverage(signedDistance(x, y))));
