@@ -4,6 +4,7 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Framework;
+using Sawgrass.Game.Grass;
 using Sawgrass.Game.Tests.Content;
 using Sawgrass.Game.UI;
 
@@ -276,7 +277,7 @@ public class PanelsInGameTests
     /// <summary>Cuts every cell of the current field, as if the saw had passed everywhere.</summary>
     static void MowCurrentField(GameSession game)
     {
-        var colors = game.Manager.CurrentField!.Params.grassColors;
-        for (int i = 0; i < colors.Length; i++) colors[i] = colors[i].WithAlpha(0f);
+        var mask = game.Manager.CurrentField!.Params;
+        for (int i = 0; i < FieldParams.CellCount; i++) mask.Cut(i);
     }
 }
