@@ -11,11 +11,14 @@ namespace Sawgrass.Benchmarks.Game;
 /// 10 pedestrians and 10 cars (both lanes) on the road beside it, while the bot mows.</summary>
 /// <remarks>The crowded frame should cost at most 1.5 times the plain one.</remarks>
 [MemoryDiagnoser]
+[InvocationCount(FramesPerIteration)]
 public class CrowdedFieldFrameBenchmark
 {
     const int Rodents = 30;
     const int Pedestrians = 10;
     const int Cars = 10;
+    // About 40 % of a field at the bot's pace: far from its completion.
+    const int FramesPerIteration = 3000;
     HeadlessGame _game = null!;
 
     [Params(false, true)]
@@ -67,6 +70,10 @@ public class CrowdedFieldFrameBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => _game.Dispose();
+
+    /// <summary>Each iteration starts on a regrown field: its frames stay steady mowing, never a completion.</summary>
+    [IterationSetup]
+    public void Regrow() => _game.RegrowCurrentField();
 
     [Benchmark]
     public void Frame() => _game.Frame();

@@ -3,6 +3,7 @@ using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
+using Sawgrass.Game.Grass;
 
 namespace Sawgrass.Benchmarks.Game;
 
@@ -36,6 +37,14 @@ sealed class HeadlessGame : IDisposable
     {
         Host.Runtime.MakeCurrent();
         Host.RunFrame();
+    }
+
+    /// <summary>Regrows the current field, so that the frames measured next mow standing grass without reaching the
+    /// field's completion (which builds the next fields: a level event, not a steady frame).</summary>
+    public void RegrowCurrentField()
+    {
+        Host.Runtime.MakeCurrent();
+        Parts.Context.Fields.CurrentField?.Params.ResetField(0, out _);
     }
 
     public void Dispose() => Host.Dispose();

@@ -9,9 +9,12 @@ namespace Sawgrass.Benchmarks.Game;
 /// <summary>One whole headless frame of the game with a crowd on the road: ten pedestrians and ten cars (copies of the
 /// traffic's own) moving and testing their boxes, while the bot mows at the near edge of the field.</summary>
 [MemoryDiagnoser]
+[InvocationCount(FramesPerIteration)]
 public class TrafficFrameBenchmark
 {
     const int Crowd = 10;
+    // About 40 % of a field at the bot's pace: far from its completion.
+    const int FramesPerIteration = 3000;
     HeadlessGame _game = null!;
 
     [GlobalSetup]
@@ -43,6 +46,10 @@ public class TrafficFrameBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => _game.Dispose();
+
+    /// <summary>Each iteration starts on a regrown field: its frames stay steady mowing, never a completion.</summary>
+    [IterationSetup]
+    public void Regrow() => _game.RegrowCurrentField();
 
     [Benchmark]
     public void Frame() => _game.Frame();
