@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     {
         grounded = false;
         _mover = mover;
-        position = Depenetrate(position, radius, halfLength, ref grounded);
+        position = Depenetrate(position, radius, halfLength, skin, ref grounded);
         var remaining = delta;
         var tree = _world.DynamicTree;
         for (int i = 0; i < 4 && remaining.LengthSquared() > 1e-12f; i++)
@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
             if (n.LengthSquared() < 1e-12f)
             {
                 // Touching at the start: push out and try again.
-                position = Depenetrate(position, radius, halfLength, ref grounded);
+                position = Depenetrate(position, radius, halfLength, skin, ref grounded);
                 continue;
             }
             n = Vector3.Normalize(n);
@@ -43,21 +43,25 @@ public sealed partial class PhysicsWorld
             var left = dir * (distance - travel);
             remaining = left - n * Vector3.Dot(left, n);
         }
-        position = Depenetrate(position, radius, halfLength, ref grounded);
+        position = Depenetrate(position, radius, halfLength, skin, ref grounded);
         _mover = null;
         return position;
     }
 
-    Vector3 Depenetrate(Vector3 position, float radius, float halfLength, ref bool grounded)
+    /// <summary>Pushes the capsule out of what it overlaps or touches, to a skin width off each surface.</summary>
+    /// <remarks>A capsule left exactly touching a face is swept from inside it: every sweep then hits at once with no
+    /// normal, and it could not move at all. Far from the origin a float step is wider than any small margin, so the gap
+    /// kept is the skin, not a rounding-sized push.</remarks>
+    Vector3 Depenetrate(Vector3 position, float radius, float halfLength, float skin, ref bool grounded)
     {
+        radius += skin;
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
         var identity = JQuaternion.Identity;
         for (int iteration = 0; iteration < 3; iteration++)
         {
             var extent = new Vector3(radius, halfLength + radius, radius);
             var aabb = new JBoundingBox(ToJ(position - extent), ToJ(position + extent));
-            _candidates.Clear();
-            _world.DynamicTree.Query(_candidates, aabb);
+            QueryCandidates(aabb);
             bool pushed = false;
             for (int i = 0; i < _candidates.Count; i++)
             {

@@ -45,8 +45,7 @@ public sealed partial class PhysicsWorld
         var box = new SupportPrimitives.Box(ToJ(half));
         var q = ToJ(rotation);
         var p = ToJ(center);
-        _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, aabb);
+        QueryCandidates(aabb);
         int count = 0;
         for (int i = 0; i < _candidates.Count; i++)
         {

@@ -89,8 +89,7 @@ public sealed partial class PhysicsWorld
     {
         var ts = trigger._shape!;
         seen.Clear();
-        _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, ts.WorldBoundingBox);
+        QueryCandidates(ts.WorldBoundingBox);
         for (int k = 0; k < _candidates.Count; k++)
         {
             if (_candidates[k] is not ColliderShape os || os == ts || os.RigidBody == ts.RigidBody) continue;

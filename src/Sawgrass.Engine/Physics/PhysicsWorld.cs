@@ -20,11 +20,14 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly TimeState _time;
     readonly World _world;
     readonly List<IDynamicTreeProxy> _candidates = new();
+    static readonly Comparison<IDynamicTreeProxy> ByColliderId = static (a, b) => ColliderId(a).CompareTo(ColliderId(b));
 
     internal PhysicsWorld(TimeState time)
     {
         _time = time;
-        _world = new World { Gravity = new JVector(0f, -9.81f, 0f) };
+        // The regular solver takes contacts in the broad phase's pair-table order, which follows System.HashCode's
+        // per-process seed: the same seed and step would play out differently in every process.
+        _world = new World { Gravity = new JVector(0f, -9.81f, 0f), SolveMode = SolveMode.Deterministic };
         _world.BroadPhaseFilter = new ContactFilter(this);
         Array.Fill(_layerRows, uint.MaxValue);
         _rayFilter = proxy => proxy is ColliderShape s && ((1 << s.Collider.SceneObject.Layer) & _queryMask) != 0;
@@ -53,6 +56,18 @@ public sealed partial class PhysicsWorld : IDisposable
         FindTriggerOverlaps();
         SendQueuedEvents();
     }
+
+    /// <summary>Fills the candidate list with the tree's proxies whose boxes touch the box, in collider creation order.</summary>
+    /// <remarks>The tree's own order follows its shape, which the broad phase's pair table (hashed with a per-process
+    /// seed) reshapes differently in every process; triggers, pushes and overlap lists must not depend on it.</remarks>
+    void QueryCandidates(in JBoundingBox box)
+    {
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, box);
+        if (_candidates.Count > 1) _candidates.Sort(ByColliderId);
+    }
+
+    static int ColliderId(IDynamicTreeProxy proxy) => proxy is ColliderShape s ? s.Collider._id : int.MaxValue;
 
     public void Dispose()
     {

@@ -83,4 +83,33 @@ public class CharacterMoverTests
 
         Assert.True(mover.Transform.Position.X <= 1.5f + 1e-3f);
     }
+
+    /// <summary>A mover whose capsule touches a wall's face exactly must still walk along it and away from it, near the
+    /// origin and thousands of metres along +x (where the chain of fields runs and a float step outgrows small margins).</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2040f)]
+    [InlineData(4080f)]
+    public void Move_TouchingWallFace_CanSlideAlongItAndLeaveIt(float offset)
+    {
+        using var fx = new PhysicsFixture();
+        // Two fields meet there: the exit border of one and the entry border of the next, in the same place.
+        PhysicsFixture.Box("exit", new Vector3(offset + 40f, 1f, 20f), new Vector3(0.4f, 2f, 48f));
+        PhysicsFixture.Box("entry", new Vector3(offset + 40f, 1f, 20f), new Vector3(0.4f, 2f, 48f));
+        var mover = MakeMover();
+        mover.Radius = 0.35f;
+        mover.Height = 1.7f;
+        mover.Center = new Vector3(0f, 0.85f, 0f);
+        // Grazing moves bring it up to the wall until the capsule touches the face (x = 39.8) and no float lies between.
+        mover.Transform.Position = new Vector3(offset + 39.45f, 0f, 27.483006f);
+        fx.Tick(1);
+
+        var along = mover.Transform.Position;
+        mover.Move(new Vector3(0f, 0f, 0.1f));
+        Assert.True(mover.Transform.Position.Z - along.Z > 0.05f, $"no slide along the wall from {along}");
+        var beside = mover.Transform.Position;
+        mover.Move(new Vector3(-0.1f, 0f, 0f));
+        Assert.True(beside.X - mover.Transform.Position.X > 0.05f, $"stuck at the wall at {beside}");
+        Assert.True(beside.X - offset <= 39.45f + 1e-3f, $"inside the wall at x = {beside.X - offset}");
+    }
 }
