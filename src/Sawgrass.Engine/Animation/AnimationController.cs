@@ -125,14 +125,24 @@ public sealed partial class AnimationController : Behaviour
         _boundAll = false;
     }
 
-    internal override void EngineEnable() => Runtime.Current?.Animation.Register(this);
+    internal override void EngineEnable()
+    {
+        Runtime.Current?.Animation.Register(this);
+        if (_boundAll || _definition == null) return;
+        EnsureGraph();
+        if (_graph != null) BindAll(_graph, retryMissing: false);
+    }
 
     internal override void EngineDisable() => Runtime.Current?.Animation.Unregister(this);
 
     internal void Evaluate(float dt, AnimationSystem system)
     {
         if (!EnsureGraph()) return;
-        if (!_boundAll) BindAll(_graph!);
+        if (!_boundAll)
+        {
+            _boundAll = true;
+            BindAll(_graph!, retryMissing: true);
+        }
         float step = dt * Speed;
         if (_next.State < 0) TryTransitions();
         Advance(ref _current, step);
@@ -437,13 +447,13 @@ public sealed partial class AnimationController : Behaviour
         rotation = Quaternion.Normalize(rotation * inverse * rb);
     }
 
-    /// <summary>Binds every state's clip at the first evaluation, when the rig is in place: a state first entered
-    /// mid-game (a fright, a run) then allocates nothing.</summary>
-    void BindAll(AnimatorGraph graph)
+    /// <summary>Binds every state's clip up front, so a state first entered mid-game (a fright, a run) allocates nothing:
+    /// when the controller is switched on (a pooled copy binds while the scene is built), and at its first evaluation
+    /// again for the bones not found then (a rig built after its controller).</summary>
+    void BindAll(AnimatorGraph graph, bool retryMissing)
     {
-        _boundAll = true;
         foreach (var state in graph.States)
-            if (state.Clip != null) Binding(state.Clip);
+            if (state.Clip != null) Binding(state.Clip, retryMissing);
     }
 
     /// <summary>The clip's targets; a path that is not below this object is warned of when the clip first plays.</summary>
@@ -461,17 +471,21 @@ public sealed partial class AnimationController : Behaviour
         return binding.Targets;
     }
 
-    ClipBinding Binding(AnimationClip clip)
+    ClipBinding Binding(AnimationClip clip, bool retryMissing = false)
     {
         _bindings ??= new Dictionary<AnimationClip, ClipBinding>(ReferenceEqualityComparer.Instance);
-        if (_bindings.TryGetValue(clip, out var binding) && binding.Version == clip.Version) return binding;
+        if (_bindings.TryGetValue(clip, out var binding) && binding.Version == clip.Version && !(retryMissing && binding.Missing))
+            return binding;
         var targets = new Transform?[clip.Tracks.Count];
+        bool missing = false;
         for (int i = 0; i < targets.Length; i++)
         {
             var path = clip.Tracks[i].Path;
-            if (path.Length > 0) targets[i] = Resolve(path);
+            if (path.Length == 0) continue;
+            targets[i] = Resolve(path);
+            missing |= targets[i] == null;
         }
-        binding = new ClipBinding(clip.Version, targets);
+        binding = new ClipBinding(clip.Version, targets, missing);
         _bindings[clip] = binding;
         return binding;
     }
@@ -487,10 +501,12 @@ public sealed partial class AnimationController : Behaviour
         return t;
     }
 
-    sealed class ClipBinding(int version, Transform?[] targets)
+    sealed class ClipBinding(int version, Transform?[] targets, bool missing)
     {
         internal readonly int Version = version;
         internal readonly Transform?[] Targets = targets;
+        /// <summary>A track's bone was not found.</summary>
+        internal readonly bool Missing = missing;
         internal bool Reported;
     }
 

@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
         c.SubscribeLayer();
         Place(c, FindRigidBody(c.Transform));
         if (c.IsTrigger) _triggers.Add(c);
+        // Made now rather than at the first trigger pass: a pooled unit switched on mid-game then allocates nothing.
+        c._triggerSeen ??= new List<Collider>();
     }
 
     internal void UnregisterCollider(Collider c)

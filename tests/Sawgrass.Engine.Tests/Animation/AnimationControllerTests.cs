@@ -384,4 +384,24 @@ public sealed class AnimationControllerTests
         Assert.Equal(1, DebugLog.WarningCount);
         Assert.True(DebugLog.Contains(LogLevel.Warning, "clip Run animates Tail, which is not below Character."));
     }
+
+    [Fact]
+    public void RigBuiltAfterTheControllerWasSwitchedOn_IsStillAnimated()
+    {
+        using var rt = new Runtime(1);
+        rt.MakeCurrent();
+        var def = new AnimatorDefinition("Late");
+        def.AddState("Slide", Slide("Slide", 0, 10));
+        var root = new SceneObject("Character");
+        var controller = root.AddComponent<AnimationController>();
+        controller.Definition = def;
+        controller.Enabled = false;
+        controller.Enabled = true;
+        var arm = new SceneObject("Arm", root.Transform);
+
+        Tick(rt, 0.5f);
+
+        Assert.InRange(arm.Transform.LocalPosition.X, 4f, 6f);
+        Assert.Equal(0, DebugLog.WarningCount);
+    }
 }
