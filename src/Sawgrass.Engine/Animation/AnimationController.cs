@@ -24,6 +24,7 @@ public sealed partial class AnimationController : Behaviour
     [NonSerialized] int _generation;
     [NonSerialized] Dictionary<AnimationClip, ClipBinding>? _bindings;
     [NonSerialized] HashSet<int>? _warned;
+    [NonSerialized] bool _boundAll;
 
     /// <summary>The state machine; changing it starts again in the new default state.</summary>
     public AnimatorDefinition? Definition
@@ -118,15 +119,30 @@ public sealed partial class AnimationController : Behaviour
     }
 
     /// <summary>Forgets the resolved track paths, after bones were renamed or moved.</summary>
-    public void Rebind() => _bindings?.Clear();
+    public void Rebind()
+    {
+        _bindings?.Clear();
+        _boundAll = false;
+    }
 
-    internal override void EngineEnable() => Runtime.Current?.Animation.Register(this);
+    internal override void EngineEnable()
+    {
+        Runtime.Current?.Animation.Register(this);
+        if (_boundAll || _definition == null) return;
+        EnsureGraph();
+        if (_graph != null) BindAll(_graph, retryMissing: false);
+    }
 
     internal override void EngineDisable() => Runtime.Current?.Animation.Unregister(this);
 
     internal void Evaluate(float dt, AnimationSystem system)
     {
         if (!EnsureGraph()) return;
+        if (!_boundAll)
+        {
+            _boundAll = true;
+            BindAll(_graph!, retryMissing: true);
+        }
         float step = dt * Speed;
         if (_next.State < 0) TryTransitions();
         Advance(ref _current, step);
@@ -173,6 +189,7 @@ public sealed partial class AnimationController : Behaviour
         int next = _graph != null && _next.State >= 0 ? Array.IndexOf(graph.States, _graph.States[_next.State]) : -1;
         _graph = graph;
         _values = values;
+        _boundAll = false;
         if (current < 0)
         {
             _current = PlayingState.Enter(graph.DefaultState, 0f);
@@ -430,21 +447,47 @@ public sealed partial class AnimationController : Behaviour
         rotation = Quaternion.Normalize(rotation * inverse * rb);
     }
 
+    /// <summary>Binds every state's clip up front, so a state first entered mid-game (a fright, a run) allocates nothing:
+    /// when the controller is switched on (a pooled copy binds while the scene is built), and at its first evaluation
+    /// again for the bones not found then (a rig built after its controller).</summary>
+    void BindAll(AnimatorGraph graph, bool retryMissing)
+    {
+        foreach (var state in graph.States)
+            if (state.Clip != null) Binding(state.Clip, retryMissing);
+    }
+
+    /// <summary>The clip's targets; a path that is not below this object is warned of when the clip first plays.</summary>
     Transform?[] Bind(AnimationClip clip)
     {
+        var binding = Binding(clip);
+        if (binding.Reported) return binding.Targets;
+        binding.Reported = true;
+        for (int i = 0; i < binding.Targets.Length; i++)
+        {
+            var path = clip.Tracks[i].Path;
+            if (path.Length > 0 && binding.Targets[i] == null)
+                DebugLog.Warning($"{DisplayText}: clip {clip.Name} animates {path}, which is not below {Name}.");
+        }
+        return binding.Targets;
+    }
+
+    ClipBinding Binding(AnimationClip clip, bool retryMissing = false)
+    {
         _bindings ??= new Dictionary<AnimationClip, ClipBinding>(ReferenceEqualityComparer.Instance);
-        if (_bindings.TryGetValue(clip, out var binding) && binding.Version == clip.Version) return binding.Targets;
+        if (_bindings.TryGetValue(clip, out var binding) && binding.Version == clip.Version && !(retryMissing && binding.Missing))
+            return binding;
         var targets = new Transform?[clip.Tracks.Count];
+        bool missing = false;
         for (int i = 0; i < targets.Length; i++)
         {
             var path = clip.Tracks[i].Path;
             if (path.Length == 0) continue;
             targets[i] = Resolve(path);
-            if (targets[i] == null)
-                DebugLog.Warning($"{DisplayText}: clip {clip.Name} animates {path}, which is not below {Name}.");
+            missing |= targets[i] == null;
         }
-        _bindings[clip] = new ClipBinding(clip.Version, targets);
-        return targets;
+        binding = new ClipBinding(clip.Version, targets, missing);
+        _bindings[clip] = binding;
+        return binding;
     }
 
     Transform? Resolve(string path)
@@ -458,7 +501,14 @@ public sealed partial class AnimationController : Behaviour
         return t;
     }
 
-    sealed record ClipBinding(int Version, Transform?[] Targets);
+    sealed class ClipBinding(int version, Transform?[] targets, bool missing)
+    {
+        internal readonly int Version = version;
+        internal readonly Transform?[] Targets = targets;
+        /// <summary>A track's bone was not found.</summary>
+        internal readonly bool Missing = missing;
+        internal bool Reported;
+    }
 
     struct PlayingState
     {

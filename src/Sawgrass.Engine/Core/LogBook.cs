@@ -6,7 +6,8 @@ public sealed class LogBook
 {
     const int MaxKept = 10_000;
     readonly object _gate = new();
-    readonly List<LogEntry> _entries = new();
+    // Room for a long session's lines from the start, so a line written mid-game seldom grows the list.
+    readonly List<LogEntry> _entries = new(1024);
     int _warnings;
     int _errors;
 

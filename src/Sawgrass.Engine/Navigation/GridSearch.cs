@@ -91,12 +91,17 @@ internal sealed class GridSearch
             }
         }
 
-        WritePath(nodes, found ? destinationIndex : best, found ? PathStatus.Complete : PathStatus.Partial, result);
+        WritePath(graph, found ? destinationIndex : best, found ? PathStatus.Complete : PathStatus.Partial, result);
     }
 
-    void WritePath(GridNode[] nodes, int end, PathStatus status, PathResult result)
+    void WritePath(GridGraph graph, int end, PathStatus status, PathResult result)
     {
+        var nodes = graph.NodeArray;
         result.Clear(status);
+        // Room for a path across the grid from the first search on, so an agent's later, longer paths rarely allocate.
+        int room = graph.ScanWidth + graph.ScanDepth;
+        result.Nodes.EnsureCapacity(room);
+        result.Points.EnsureCapacity(room);
         for (int i = end; i >= 0; i = _parent[i]) result.Nodes.Add(i);
         result.Nodes.Reverse();
         foreach (int i in result.Nodes) result.Points.Add(nodes[i].Position);

@@ -37,7 +37,8 @@ public sealed partial class ParticleSystem : IParticleDrawable
 
     ReadOnlySpan<ParticleQuad> IParticleDrawable.GetQuads(Camera camera)
     {
-        if (_quads.Length < _count) _quads = new ParticleQuad[System.Math.Max(_count, _quads.Length * 2)];
+        // Sized to the system's capacity at once, not grown with the count: a trail that thickens allocates only once.
+        if (_quads.Length < _count) _quads = new ParticleQuad[System.Math.Max(_count, _particles.Length)];
         bool local = Main.SimulationSpace == ParticleSystemSimulationSpace.Local;
         var toWorld = Transform.LocalToWorld;
         for (int i = 0; i < _count; i++)

@@ -25,6 +25,9 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal PhysicsWorld? _world;
     [NonSerialized] internal ColliderShape? _shape;
     [NonSerialized] internal JRigidBody? _ownBody;
+    // Kept while the collider is out of the world, so that a pooled unit switched on again builds no new shape; dropped
+    // when the geometry changes meanwhile.
+    [NonSerialized] internal ColliderShape? _spareShape;
     [NonSerialized] internal RigidBody? _attached;
     [NonSerialized] internal Matrix4x4 _shapeToBody;
     [NonSerialized] internal int _id;
@@ -64,13 +67,21 @@ public abstract class Collider : Behaviour
     internal abstract Matrix4x4 InnerToLocal { get; }
 
     /// <summary>Called by the shapes when a size or centre changes.</summary>
-    internal void GeometryChanged() => _world?.RebuildShape(this);
+    internal void GeometryChanged()
+    {
+        _spareShape = null;
+        _world?.RebuildShape(this);
+    }
 
     internal override void EngineEnable() => Runtime.Require().Physics.RegisterCollider(this);
 
     internal override void EngineDisable() => _world?.UnregisterCollider(this);
 
-    internal override void EngineDestroy() => _world?.UnregisterCollider(this);
+    internal override void EngineDestroy()
+    {
+        _world?.UnregisterCollider(this);
+        _spareShape = null;
+    }
 
     internal void SubscribeLayer()
     {

@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
         c.SubscribeLayer();
         Place(c, FindRigidBody(c.Transform));
         if (c.IsTrigger) _triggers.Add(c);
+        // Made now rather than at the first trigger pass: a pooled unit switched on mid-game then allocates nothing.
+        c._triggerSeen ??= new List<Collider>();
     }
 
     internal void UnregisterCollider(Collider c)
@@ -80,6 +82,8 @@ public sealed partial class PhysicsWorld
             return;
         }
         var t = c.Transform;
+        // A new body each time: a reused one keeps its place in Jitter2's creation order, and a seeded run then plays
+        // out differently.
         var body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
         // The pose goes first: shapes added later get their bounds from it.
@@ -93,22 +97,29 @@ public sealed partial class PhysicsWorld
     void Unplace(Collider c)
     {
         var rb = c._attached;
+        var shape = c._shape;
+        c._shape = null;
         if (rb != null)
         {
             rb._colliders.Remove(c);
-            if (rb._body != null && c._shape != null)
+            if (rb._body != null && shape != null)
             {
-                rb._body.RemoveShape(c._shape, MassInertiaUpdateMode.Preserve);
+                rb._body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
                 rb.RefreshMass();
+                c._spareShape = shape;
             }
             c._attached = null;
         }
         else if (c._ownBody != null)
         {
+            if (shape != null)
+            {
+                c._ownBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                c._spareShape = shape;
+            }
             _world.Remove(c._ownBody);
             c._ownBody = null;
         }
-        c._shape = null;
     }
 
     void AddShape(Collider c, JRigidBody body, Transform bodyTransform)
@@ -116,8 +127,16 @@ public sealed partial class PhysicsWorld
         MarkChanged(c);
         var m = ShapeToBody(c, bodyTransform);
         c._shapeToBody = m;
-        c._shape = new ColliderShape(c, c.CreateInnerShape(), ToJ(m.Translation), ToJLinear(m));
-        body.AddShape(c._shape, MassInertiaUpdateMode.Preserve);
+        var shape = c._spareShape;
+        c._spareShape = null;
+        if (shape == null) shape = new ColliderShape(c, c.CreateInnerShape(), ToJ(m.Translation), ToJLinear(m));
+        else
+        {
+            shape.Translation = ToJ(m.Translation);
+            shape.Transformation = ToJLinear(m);
+        }
+        c._shape = shape;
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Shape frame to body frame: the collider's offset and the transform's scale, relative to the body's pose.</summary>

@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _moverFilter = proxy => proxy is ColliderShape s && Blocks(_mover!, s.Collider);
     }
 
+    /// <summary>Jitter2 bodies in the world, kept shapeless ones of switched-off colliders included.</summary>
+    internal int BodyCount => _world.RigidBodies.Count;
+
     internal Vector3 Gravity
     {
         get => ToV(_world.Gravity);

@@ -21,6 +21,8 @@ public sealed class Passer : Behaviour
     [NonSerialized] internal PasserAnimatorController? _passerAnimatorController;
     [NonSerialized] internal PasserParticles? _passerParticles;
     [NonSerialized] AnimationController? _animator;
+    [NonSerialized] string? _runMessage;
+    [NonSerialized] string? _runMessageName;
 
     public readonly CallbackList OnPasserRunningWay = new();
     public readonly CallbackList OnPasserScared = new();
@@ -67,9 +69,21 @@ public sealed class Passer : Behaviour
     public void StartRunAway()
     {
         if (_passerMovement == null || _passerMovement.IsRunningAway) return;
-        DebugLog.Log($"Passer: {SceneObject.Name} runs from the saw.");
+        DebugLog.Log(RunMessage());
         OnPasserRunningWay.Invoke();
         if (_onRunningAwayEvent.IsAlive()) _onRunningAwayEvent.Raise();
         else DebugLog.Warning($"{DisplayText} has no running-away channel; skipped.");
+    }
+
+    /// <summary>The fright's log line, made again only when the object was renamed: pedestrians take fright all game.</summary>
+    string RunMessage()
+    {
+        var name = SceneObject.Name;
+        if (!ReferenceEquals(name, _runMessageName))
+        {
+            _runMessage = $"Passer: {name} runs from the saw.";
+            _runMessageName = name;
+        }
+        return _runMessage!;
     }
 }

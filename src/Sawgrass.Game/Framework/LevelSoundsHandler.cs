@@ -7,7 +7,8 @@ namespace Sawgrass.Game.Framework;
 /// <summary>Plays a sound on the character's source each time one of its channels is raised.</summary>
 /// <remarks>
 /// At start it adds one channel listener per item to its own object; they stay registered while enabled. The content
-/// gives it the character's sound source; without one (or once it is gone) the sound plays at the main camera instead.
+/// gives it the character's sound source; without one (or once it is gone) the sound plays at the main camera instead,
+/// on a source of the handler's own made at the first such sound (a horn each time a car stops builds no new object).
 /// </remarks>
 public sealed class LevelSoundsHandler : Behaviour
 {
@@ -15,6 +16,7 @@ public sealed class LevelSoundsHandler : Behaviour
 
     internal AudioSource? _audioSource;
     internal Camera? _camera;
+    [NonSerialized] AudioSource? _cameraSource;
 
     protected override void Start()
     {
@@ -55,7 +57,20 @@ public sealed class LevelSoundsHandler : Behaviour
             return;
         }
         if (!_camera.IsAlive()) _camera = Camera.Main;
-        if (_camera.IsAlive()) AudioSource.PlayClipAtPoint(clip, _camera.Transform.Position, volume);
+        if (_camera.IsAlive()) PlayAtCamera(clip, volume);
         else DebugLog.Warning($"{DisplayText}: no character sound source and no main camera; {clip.Name} is not played.");
+    }
+
+    /// <summary>A one-shot where the main camera is now, as heard from a clip played at that point.</summary>
+    void PlayAtCamera(AudioClip clip, float volume)
+    {
+        if (!_cameraSource.IsAlive())
+        {
+            _cameraSource = new SceneObject("CameraSound", Transform).AddComponent<AudioSource>();
+            _cameraSource.PlayOnAwake = false;
+            _cameraSource.SpatialBlend = 1f;
+        }
+        _cameraSource.Transform.Position = _camera!.Transform.Position;
+        _cameraSource.PlayOneShot(clip, volume);
     }
 }

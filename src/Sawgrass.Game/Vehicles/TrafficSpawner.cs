@@ -41,6 +41,9 @@ public abstract class TrafficSpawner : Behaviour
     [NonSerialized] bool _warnedEmpty;
     [NonSerialized] bool _warnedNoEdge;
     [NonSerialized] Plane[]? _planes;
+    /// <summary>Each unit's "passed" line, made once: the road logs one per unit that goes by.</summary>
+    [NonSerialized] string[] _passedMessages = [];
+    [NonSerialized] float _cooldownEnd;
 
     /// <summary>The unit on the road now, or null between units.</summary>
     public SceneObject? Current => _current;
@@ -50,12 +53,15 @@ public abstract class TrafficSpawner : Behaviour
         _cameraFrustum = Camera.Main?.GetComponent<FrustumPlanes>();
         _planes = new Plane[6];
         var units = new SceneObject[Transform.ChildCount];
+        var passed = new string[units.Length];
         for (int i = 0; i < units.Length; i++)
         {
             units[i] = Transform.GetChild(i).SceneObject;
             units[i].SetActive(false);
+            passed[i] = $"{SceneObject.Name}: {units[i].Name} passed.";
         }
         _units = units;
+        _passedMessages = passed;
         if (_cameraFrustum == null)
         {
             DebugLog.Warning($"{DisplayText}: the main camera has no frustum planes; no traffic without a view to enter.");
@@ -66,26 +72,32 @@ public abstract class TrafficSpawner : Behaviour
 
     IEnumerator StartUp()
     {
+        // Both waits made once and yielded again: a routine that runs all game long allocates nothing per unit.
+        var cooledDown = new WaitUntil(CooledDown);
         var nearRoad = new WaitUntil(CharacterNearRoad);
         while (true)
         {
-            yield return new WaitSeconds(GameRandom.Range(_minCooldown, _maxCooldown));
+            _cooldownEnd = GameTime.Time + GameRandom.Range(_minCooldown, _maxCooldown);
+            yield return cooledDown;
             yield return nearRoad;
-            var unit = LevelManager.Instance?.IsTrafficBusy == true ? null : Reset();
-            if (unit == null)
+            int index = LevelManager.Instance?.IsTrafficBusy == true ? -1 : Reset();
+            if (index < 0)
             {
                 yield return null;
                 continue;
             }
+            var unit = _units[index];
             unit.Transform.Position = StartPoint();
             _current = unit;
             while (InSight(unit.Transform.Position)) yield return null;
-            DebugLog.Log($"{SceneObject.Name}: {unit.Name} passed.");
+            DebugLog.Log(_passedMessages[index]);
             unit.SetActive(false);
             _current = null;
             yield return null;
         }
     }
+
+    bool CooledDown() => GameTime.Time >= _cooldownEnd;
 
     static bool CharacterNearRoad()
     {
@@ -93,22 +105,23 @@ public abstract class TrafficSpawner : Behaviour
         return character.IsAlive() && character.Transform.Position.Z <= NearRoadZ;
     }
 
-    /// <summary>Switches every unit off and one, picked at random, on; null (warned once) when there is none.</summary>
-    SceneObject? Reset()
+    /// <summary>Switches every unit off and one, picked at random, on; its index, or -1 (warned once) when there is none.</summary>
+    int Reset()
     {
         if (_units.Length == 0)
         {
             if (!_warnedEmpty) DebugLog.Warning($"{DisplayText}: no units to send onto the road.");
             _warnedEmpty = true;
-            return null;
+            return -1;
         }
         foreach (var u in _units)
             if (u.IsAlive()) u.SetActive(false);
-        var unit = _units[GameRandom.Range(0, _units.Length)];
-        if (!unit.IsAlive()) return null;
+        int index = GameRandom.Range(0, _units.Length);
+        var unit = _units[index];
+        if (!unit.IsAlive()) return -1;
         unit.SetActive(true);
         OnUnitReset(unit);
-        return unit;
+        return index;
     }
 
     /// <summary>What a spawner does to a unit it has just switched on.</summary>

@@ -361,4 +361,47 @@ public sealed class AnimationControllerTests
         Assert.NotSame(controller.Rig, copy.Rig);
         Assert.Same(copy.Transform.Find("Arm"), copy.Rig.Head);
     }
+
+    [Fact]
+    public void ClipAnimatingAPathNotBelowTheObject_IsWarnedOfWhenItFirstPlays_OnceAndNotBefore()
+    {
+        using var rt = new Runtime(1);
+        rt.MakeCurrent();
+        var def = new AnimatorDefinition("Walker");
+        def.AddParameter("Scared", AnimatorParameterType.Trigger);
+        var walk = def.AddState("Walk", Slide("Walk", 0, 1, loop: true));
+        var run = def.AddState("Run", new AnimationClip("Run", 1f, loop: true)
+            .SetPositionKeys("Tail", new Vector3Keyframe(0f, Vector3.Zero), new Vector3Keyframe(1f, Vector3.One)));
+        walk.AddTransition(run).AddCondition(AnimatorConditionMode.If, "Scared");
+        var (controller, _) = Build(def);
+
+        Tick(rt, 0.5f);
+        Assert.Equal(0, DebugLog.WarningCount);
+        controller.SetTrigger("Scared");
+        Tick(rt, 2f);
+
+        Assert.Equal("Run", controller.CurrentStateName);
+        Assert.Equal(1, DebugLog.WarningCount);
+        Assert.True(DebugLog.Contains(LogLevel.Warning, "clip Run animates Tail, which is not below Character."));
+    }
+
+    [Fact]
+    public void RigBuiltAfterTheControllerWasSwitchedOn_IsStillAnimated()
+    {
+        using var rt = new Runtime(1);
+        rt.MakeCurrent();
+        var def = new AnimatorDefinition("Late");
+        def.AddState("Slide", Slide("Slide", 0, 10));
+        var root = new SceneObject("Character");
+        var controller = root.AddComponent<AnimationController>();
+        controller.Definition = def;
+        controller.Enabled = false;
+        controller.Enabled = true;
+        var arm = new SceneObject("Arm", root.Transform);
+
+        Tick(rt, 0.5f);
+
+        Assert.InRange(arm.Transform.LocalPosition.X, 4f, 6f);
+        Assert.Equal(0, DebugLog.WarningCount);
+    }
 }

@@ -73,4 +73,34 @@ public sealed class SteadyStateAllocationTests
         Assert.True(ps.ParticleCount > 100);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void StateFirstEnteredAfterTheWarmUp_AllocatesNothing_AndPlaysOnItsBones()
+    {
+        using var rt = new Runtime(5);
+        rt.MakeCurrent();
+        var root = new SceneObject("Passer");
+        var legs = new SceneObject("Legs", root.Transform);
+        var arms = new SceneObject("Arms", root.Transform);
+        var def = new AnimatorDefinition();
+        def.AddParameter("Scared", AnimatorParameterType.Trigger);
+        var walk = def.AddState("Walk", new AnimationClip("Walk", 1f, loop: true)
+            .SetPositionKeys("Legs", new Vector3Keyframe(0f, Vector3.Zero), new Vector3Keyframe(1f, Vector3.UnitX)));
+        // The fright moves bones the walk never touched: their binding must not wait for it.
+        var fright = def.AddState("Fright", new AnimationClip("Fright", 1f, loop: true)
+            .SetPositionKeys("Arms", new Vector3Keyframe(0f, Vector3.UnitY), new Vector3Keyframe(1f, Vector3.UnitY)));
+        walk.AddTransition(fright).AddCondition(AnimatorConditionMode.If, "Scared");
+        var controller = root.AddComponent<AnimationController>();
+        controller.Definition = def;
+        for (int i = 0; i < 60; i++) rt.Animation.Evaluate(1f / 60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        controller.SetTrigger("Scared");
+        for (int i = 0; i < 10; i++) rt.Animation.Evaluate(1f / 60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Fright", controller.CurrentStateName);
+        Assert.Equal(Vector3.UnitY, arms.Transform.LocalPosition);
+        Assert.Equal(0, allocated);
+    }
 }

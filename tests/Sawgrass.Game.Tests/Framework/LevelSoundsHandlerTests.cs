@@ -92,6 +92,31 @@ public class LevelSoundsHandlerTests
     }
 
     [Fact]
+    public void Raise_AgainAtTheMainCamera_PlaysWhereTheCameraIsNow_AndAllocatesNothing()
+    {
+        using var f = new SoundFixture();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        var channel = DataAsset.Create<VoidEvent>("CarStop");
+        var horn = SoundFixture.Data("Horn", randomly: false, "Honk");
+        horn._volume = 0.6f;
+        AudioContent.BuildLevelSounds([(channel, horn)]);
+        f.Host.Tick();
+        channel.Raise();
+        f.Host.Tick(120);
+        camera.Transform.Position = new(4f, 12f, -6f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        channel.Raise();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var voice = Assert.Single(f.Audio.Voices);
+        Assert.Equal(new(4f, 12f, -6f), voice.Position);
+        Assert.Equal(0.6f, voice.Volume, 5);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Start_ItemWithoutChannel_WarnsAndKeepsTheOthers()
     {
         using var f = new SoundFixture();

@@ -185,4 +185,35 @@ public class TrafficInGameTests
         Assert.True(traffic.Passers.Current != null);
         Assert.Equal(0, fewest);
     }
+
+    [Fact]
+    public void ACarPassingAndTheNextComingOn_AllocateNothing_OnceEveryCarHasBeenOnTheRoad()
+    {
+        using var game = NearTheRoad();
+        var traffic = game.Traffic();
+        // One lane alone, so that nothing else comes onto the road while the window is measured.
+        traffic.Passers.SceneObject.SetActive(false);
+        traffic.Eastbound.SceneObject.SetActive(false);
+        var lane = traffic.Westbound;
+        var seen = new HashSet<SceneObject>();
+        for (int spawn = 0; spawn < 40 && seen.Count < lane._units.Length; spawn++)
+        {
+            Assert.True(game.RunUntil(() => lane.Current != null, 60 * 10));
+            seen.Add(lane.Current!);
+            Assert.True(game.RunUntil(() => lane.Current == null, 60 * 10));
+        }
+        Assert.Equal(lane._units.Length, seen.Count);
+        Assert.True(game.RunUntil(() => lane.Current != null, 60 * 10));
+        int passedBefore = DebugLog.Snapshot().Count(e => e.Message.EndsWith(" passed.", StringComparison.Ordinal));
+        Func<bool> gone = () => lane.Current == null, back = () => lane.Current != null;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool passed = game.RunUntil(gone, 60 * 10);
+        bool cameBack = game.RunUntil(back, 60 * 10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(passed && cameBack);
+        Assert.Equal(passedBefore + 1, DebugLog.Snapshot().Count(e => e.Message.EndsWith(" passed.", StringComparison.Ordinal)));
+        Assert.Equal(0, allocated);
+    }
 }

@@ -47,9 +47,6 @@ public sealed class RodentPathfinder : Behaviour
     [NonSerialized] float _searchTimer = Idle;
     [NonSerialized] float _checkTimer = Idle;
     [NonSerialized] bool _warnedNoBlade;
-    [NonSerialized] readonly List<int> _indices = new(64);
-    [NonSerialized] readonly List<Vector3> _standing = new(64);
-    [NonSerialized] readonly List<Vector3> _mown = new(64);
 
     public readonly CallbackList OnScared = new();
     public readonly CallbackList OnCalmedDown = new();
@@ -141,33 +138,30 @@ public sealed class RodentPathfinder : Behaviour
 
     /// <summary>Sends the marker to a random standing blade in the search box; with none, to a random mown one, escaping.</summary>
     /// <remarks>A box with no blade at all (the rodent off its field) leaves nothing to run to: it escapes at once.</remarks>
+    /// <remarks>Counts the blades in the box, then walks to the one drawn: no list of candidates is built.</remarks>
     public void SearchNewDestinationPoint()
     {
         var mask = _currentField?.Params;
-        _standing.Clear();
-        _mown.Clear();
+        List<int>? cells = null;
+        int standing = 0;
         if (mask != null)
         {
             var centre = Transform.Position + _playerOffset * _playerOffsetInfluence;
             var half = _serchingAreaSize * 0.5f;
-            _indices.Clear();
-            _indices.AddRange(mask.GetIndicesBetwen(centre - half, centre + half));
-            for (int i = 0; i < _indices.Count; i++)
-            {
-                int index = _indices[i];
-                (mask.IsStanding(index) ? _standing : _mown).Add(mask.GetPosition(index));
-            }
+            cells = mask.GetIndicesBetwen(centre - half, centre + half);
+            for (int i = 0; i < cells.Count; i++)
+                if (mask.IsStanding(cells[i])) standing++;
         }
 
-        if (_standing.Count > 0)
+        if (standing > 0)
         {
-            MoveTarget(_standing[GameRandom.Range(0, _standing.Count)]);
+            MoveTarget(BladeAt(mask!, cells!, GameRandom.Range(0, standing), true));
             return;
         }
         _isEscaping = true;
-        if (_mown.Count > 0)
+        if (cells is { Count: > 0 })
         {
-            MoveTarget(_mown[GameRandom.Range(0, _mown.Count)]);
+            MoveTarget(BladeAt(mask!, cells, GameRandom.Range(0, cells.Count), false));
             return;
         }
         if (!_warnedNoBlade)
@@ -176,6 +170,18 @@ public sealed class RodentPathfinder : Behaviour
             DebugLog.Warning($"{DisplayText}: no blade of its field lies around it; it leaves at once.");
         }
         Escape();
+    }
+
+    /// <summary>The position of the n-th standing (or mown) blade among the cells, in cell order.</summary>
+    static Vector3 BladeAt(FieldParams mask, List<int> cells, int n, bool standing)
+    {
+        for (int i = 0; i < cells.Count; i++)
+        {
+            int index = cells[i];
+            if (mask.IsStanding(index) != standing) continue;
+            if (n-- == 0) return mask.GetPosition(index);
+        }
+        return mask.GetPosition(cells[^1]);
     }
 
     /// <summary>Leaves the field: the marker comes back to the rodent and the unit switches off, back to its pool.</summary>
