@@ -14,6 +14,8 @@ public sealed class UIBoosterDialogueHandler : Behaviour
     internal SceneObject? _loadedAdBtn;
     internal SceneObject? _notLoadedAdBtn;
     internal TextLabel? _text;
+    /// <summary>The "no thanks" button (its click is bound by the content; the bot taps it).</summary>
+    internal SceneObject? _refuseBtn;
 
     protected override void OnEnable()
     {

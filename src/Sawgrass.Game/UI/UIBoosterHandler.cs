@@ -34,6 +34,8 @@ public sealed class UIBoosterHandler : Behaviour
     internal Vector2 _zeroPosition = new(-10f, 0f);
     public SceneObject? quitPanel;
     public UIRect? rect;
+    /// <summary>The activation face's video button.</summary>
+    public SceneObject? VideoFace;
     /// <summary>The booster dialogue; it closes when a ride starts from it.</summary>
     public SceneObject? BoosterActivate;
 
@@ -45,6 +47,9 @@ public sealed class UIBoosterHandler : Behaviour
 
     /// <summary>True while the panel is out of view or on its way out.</summary>
     public bool IsHidden => _isHidden;
+
+    /// <summary>True when the panel stands fully in view.</summary>
+    public bool IsAtRest => !_isHidden && _rect != null && _rect.AnchoredPosition == _zeroPosition;
 
     /// <summary>True while a ride runs.</summary>
     public bool IsBoosting { get; private set; }

@@ -3,6 +3,7 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Input;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
 using Sawgrass.Game.Content.Hud;
 using Sawgrass.Game.Framework;
@@ -235,5 +236,40 @@ public class BoostersInGameTests
             Assert.True(game.Manager.IsFirstBooster);
             WaitForPanelIn(game);
         }
+    }
+
+    [Fact]
+    public void Bot_TakesTheBoosterDialoguesVideoAfterLevel4_AndKeepsSteeringWhileMounted()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("Version", 1003);
+        store.SetInt("Level", 2);
+        using var game = new GameSession(newGame: false, store);
+        game.RunSeconds(Rewarded.CycleSeconds + 0.5f);
+        var bot = AutoplayBot.Attach(game.Input);
+        game.Tick(30);
+
+        CompleteField(game);
+        Assert.True(game.RunUntil(() => game.Character.IsMount, 60 * 15), "the bot never rode");
+        Assert.Equal(1, bot.Rides);
+        Assert.True(game.RunUntil(() => !Booster(game).Dialogue.SceneObject.ActiveSelf, 60));
+        var from = game.Character.Transform.Position;
+        game.RunSeconds(3f);
+        Assert.True(game.Character.IsMount);
+        Assert.True(Vector3.Distance(from, game.Character.Transform.Position) > 1f, "the mounted character stood still");
+    }
+
+    [Fact]
+    public void Bot_TapsTheSidePanelsVideoFace_OncePerField()
+    {
+        using var game = RuleAlreadyPassed();
+        WaitForPanelIn(game);
+        var bot = AutoplayBot.Attach(game.Input);
+
+        Assert.True(game.RunUntil(() => game.Character.IsMount, 60 * 3), "the bot never tapped the panel");
+        Assert.True(game.RunUntil(() => !game.Character.IsMount, 60 * 35));
+        game.RunSeconds(3f);
+        Assert.False(game.Character.IsMount);
+        Assert.Equal(1, bot.Rides);
     }
 }

@@ -71,6 +71,7 @@ public static class BoosterContent
         handler.quitPanel = hud.QuitPanel.quitPanel;
         handler.rect = hud.QuitPanel.rect;
         handler.BoosterActivate = dialogue;
+        handler.VideoFace = video.SceneObject;
         video.OnClick.Add(handler, static h => h.OnBoosterActivate());
         money.OnClick.Add(handler, static h => h.OnBoosterActivateByMoney());
         ChannelWiring.Listen(obj, ctx.Channels.FieldCompleted, handler, static (h, level) => h.OnFieldCompleted(level));
@@ -107,6 +108,7 @@ public static class BoosterContent
         dialogue._loadedAdBtn = video.SceneObject;
         dialogue._notLoadedAdBtn = noVideo.SceneObject;
         dialogue._text = price;
+        dialogue._refuseBtn = refuse.SceneObject;
         return (screen, dialogue, window, new DialogueButtons(video, noVideo, money, refuse));
     }
 
