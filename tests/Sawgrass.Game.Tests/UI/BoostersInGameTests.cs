@@ -193,6 +193,25 @@ public class BoostersInGameTests
         Assert.Equal(rides ? null : UIBoosterHandler.NotEnoughMoneyText, Toast);
     }
 
+    [Fact]
+    public void Ride_MowsItsOwnSwath_WhileTheSawIsPutAway()
+    {
+        using var game = RuleAlreadyPassed();
+        WaitForPanelIn(game);
+        game.Manager.MoneysCount = 600;
+        ClickFace(game, "Money");
+        Assert.True(game.Character.IsMount);
+        Assert.False(game.Saw.ActiveInHierarchy, "the saw is put away for the ride");
+
+        var mask = game.Manager.CurrentField!.Params;
+        int before = mask.StandingCount;
+        AutoplayBot.Attach(game.Input);
+        game.RunSeconds(5f);
+
+        Assert.True(game.Character.IsMount);
+        Assert.True(mask.StandingCount < before - 100, $"the ride cut {before - mask.StandingCount} cells in 5 s");
+    }
+
     public enum Answer { Video, Money, Refuse }
 
     [Theory]
