@@ -48,7 +48,11 @@ public sealed class AutoplayBot : Behaviour
     float _tapWait;
     bool _tapping;
     readonly List<CrateInteruction> _crates = new();
+    readonly BoosterAnswers _boosters = new();
     SceneObject? _cratesSector;
+
+    /// <summary>Mower rides the bot has taken.</summary>
+    public int Rides => _boosters.Rides;
 
     /// <summary>Fields completed since the bot started.</summary>
     public int CompletedLevels { get; private set; }
@@ -77,6 +81,11 @@ public sealed class AutoplayBot : Behaviour
         var manager = LevelManager.Instance;
         if (manager != null) CountCompletions(manager);
         if (AnswerLevelPanel()) return;
+        if (_input != null && _boosters.Update(_input, manager))
+        {
+            _pressed = false;
+            return;
+        }
         var field = manager?.CurrentField;
         var character = manager?.Character;
         if (_input == null || field == null || !character.IsAlive())
@@ -191,6 +200,13 @@ public sealed class AutoplayBot : Behaviour
     {
         var screen = Vector3.Transform(worldDirection, WorldToScreen);
         var press = new Vector2(_input!.ScreenSize.X * 0.5f, _input.ScreenSize.Y * 0.3f);
+        // A drag that strays over a panel lets the joystick go, and it would take the finger back wherever it then is:
+        // lift and press afresh, as a player would.
+        if (_pressed && Runtime.Require().UI.IsPointerOverUI(AutoplayInput.FingerId))
+        {
+            Lift();
+            return;
+        }
         if (!_pressed)
         {
             // The first frame of a touch puts the joystick's base under the finger.

@@ -51,6 +51,7 @@ public static class GameScene
         GridContent.Build(ctx);
         RodentsContent.Build(ctx);
         var hud = HudContent.Build(ctx);
+        BoosterContent.Build(ctx);
         FieldReward(player.Character.Transform, rewards, ctx.Channels.FieldCompleted);
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
         AudioContent.Build(ctx);

@@ -22,6 +22,18 @@ public static class UIMotion
 
     public static Vector3 Lerp(Vector3 from, Vector3 to, float elapsed, float duration) => Vector3.Lerp(from, to, Blend(elapsed, duration));
 
+    /// <summary>A routine: the rect's anchored position slides from one point to another over <paramref name="duration"/>
+    /// of unscaled time and ends exactly on the target.</summary>
+    public static IEnumerator Slide(UIRect rect, Vector2 from, Vector2 to, float duration)
+    {
+        for (float t = 0f; t < duration; t += GameTime.UnscaledDeltaTime)
+        {
+            rect.AnchoredPosition = Lerp(from, to, t, duration);
+            yield return null;
+        }
+        rect.AnchoredPosition = to;
+    }
+
     /// <summary>A routine: the rect grows from 0.8 to 1.2 of its rest scale, then settles back on it, each half over
     /// <paramref name="duration"/> of unscaled time.</summary>
     public static IEnumerator Pop(UIRect rect, Vector3 rest, float duration)

@@ -31,6 +31,8 @@ public static class PlayerContent
     // How far past the rim the saw's own push position still bends blades (on top of its radius).
     internal const float PushReach = 0.6f;
     public const float FlyingSawDiameter = 1.8f;
+    public const float MowerDeckDiameter = 3f;
+    const float MowerDeckReach = 0.6f;
     const int SpraySegments = 8;
     const int SprayPerSegment = 8;
 
@@ -82,6 +84,7 @@ public static class PlayerContent
         var saw = CreateSaw(cutter.Transform, material, ctx.Materials.PushWriter, ctx.Fields);
         var mower = new SceneObject("Mower", root.Transform) { Layer = GameLayers.Character };
         AddMesh(mower, VehicleModels.Mower(), material);
+        AddMowerDeck(mower.Transform, ctx.Fields);
         mower.SetActive(false);
 
         var controll = root.AddComponent<CharacterControll>();
@@ -124,6 +127,19 @@ public static class PlayerContent
         root.AddComponent<GrassMower>()._fieldTracker = fields;
         root.AddComponent<FlyingSaw>();
         return template;
+    }
+
+    /// <summary>The ride's cutting shape: a trigger disc on the saw layer under the mower's front, wider than the mower, so
+    /// that a ride mows its own swath while the saw is put away.</summary>
+    static void AddMowerDeck(Transform mower, FieldTracker fields)
+    {
+        var deck = new SceneObject("MowerDeck", mower) { Layer = GameLayers.Saw };
+        deck.Transform.LocalPosition = new Vector3(0f, 0.12f, MowerDeckReach);
+        var shape = deck.AddComponent<CylinderCollider>();
+        shape.IsTrigger = true;
+        shape.Radius = MowerDeckDiameter * 0.5f;
+        shape.Height = 0.3f;
+        deck.AddComponent<GrassMower>()._fieldTracker = fields;
     }
 
     /// <summary>The saw on its holder: a toothed disc whose cutting shape is a trigger disc on the saw layer; it pushes the
