@@ -14,7 +14,7 @@ namespace Sawgrass.Game.Autoplay;
 /// <remarks>
 /// It never touches the character: it presses once, then keeps the finger at an offset from the press point, so the
 /// joystick, the steering and the saw do the work. A whole crate on the current field comes first, as a player goes
-/// for the loot. After a completion it goes on to the next field's grass, which leads it through the opened border.
+/// for the loot, then a giant carrot near the saw until it is sliced up. After a completion it goes on to the next field's grass, which leads it through the opened border.
 /// </remarks>
 public sealed class AutoplayBot : Behaviour
 {
@@ -49,6 +49,7 @@ public sealed class AutoplayBot : Behaviour
     bool _tapping;
     readonly List<CrateInteruction> _crates = new();
     readonly BoosterAnswers _boosters = new();
+    readonly CarrotChase _carrot = new();
     SceneObject? _cratesSector;
 
     /// <summary>Mower rides the bot has taken.</summary>
@@ -96,7 +97,8 @@ public sealed class AutoplayBot : Behaviour
 
         var saw = character!.Saw;
         var from = saw != null && saw.ActiveInHierarchy ? saw.Transform.Position : character.Transform.Position;
-        var direction = ChooseDirection(field.Params, character, from, WholeCrate(manager!));
+        var prize = WholeCrate(manager!)?.Transform.Position ?? _carrot.Target(manager!, from, GameTime.DeltaTime);
+        var direction = ChooseDirection(field.Params, character, from, prize);
         if (!direction.IsNotZero())
         {
             Lift();
@@ -116,7 +118,7 @@ public sealed class AutoplayBot : Behaviour
         }
     }
 
-    Vector3 ChooseDirection(Grass.FieldParams mask, CharacterControll character, Vector3 from, CrateInteruction? crate)
+    Vector3 ChooseDirection(Grass.FieldParams mask, CharacterControll character, Vector3 from, Vector3? prize)
     {
         float dt = GameTime.DeltaTime;
         var position = character.Transform.Position;
@@ -139,7 +141,7 @@ public sealed class AutoplayBot : Behaviour
             return _detour;
         }
 
-        if (crate != null) return ChaseCrate(crate, from, dt);
+        if (prize is { } at) return ChasePrize(at, from, dt);
 
         _retarget -= dt;
         if (_targetCell < 0 || _retarget <= 0f || !mask.IsStanding(_targetCell))
@@ -165,11 +167,11 @@ public sealed class AutoplayBot : Behaviour
         return toCell;
     }
 
-    Vector3 ChaseCrate(CrateInteruction crate, Vector3 from, float dt)
+    Vector3 ChasePrize(Vector3 prize, Vector3 from, float dt)
     {
         if (_targetCell >= 0) _chaseTime = 0f;
         _targetCell = -1;
-        var toCrate = (crate.Transform.Position - from).Flat();
+        var toCrate = (prize - from).Flat();
         _chaseTime = toCrate.Length() < CloseCrateMetres ? _chaseTime + dt : 0f;
         var direction = toCrate.NormalizedSafe();
         if (_chaseTime > ChaseSeconds)

@@ -25,6 +25,10 @@ public sealed class GameChannels
     /// <summary>Raised when the saw bursts a crate; the saw bonus throws its flying saws.</summary>
     public VoidEvent CrateCrush { get; } = DataAsset.Create<VoidEvent>("CrateCrush");
 
+    /// <summary>Raised for each slice the saw cuts off a giant carrot, and once when a carrot's slices gather for their flight.</summary>
+    public VoidEvent CarrotSlicing { get; } = DataAsset.Create<VoidEvent>("CarrotSlicing");
+    public VoidEvent CarrotAssembly { get; } = DataAsset.Create<VoidEvent>("CarrotAssembly");
+
     /// <summary>Raised whenever a collectable starts its flight to the HUD.</summary>
     public VoidEvent CollectableInteract { get; } = DataAsset.Create<VoidEvent>("CollectableInteract");
 

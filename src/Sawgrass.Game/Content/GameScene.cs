@@ -46,6 +46,7 @@ public static class GameScene
         var player = PlayerContent.Build(ctx, SpawnPosition);
         var rewards = RewardsContent.Build(ctx);
         InteractablesContent.Build(ctx);
+        SliceablesContent.Build(ctx);
         var level = LevelContent.Build(ctx);
         PoolContent.Build(ctx);
         GridContent.Build(ctx);

@@ -37,6 +37,8 @@ public static class AudioContent
             (AsVoid(channels.FieldCompleted), sounds.LevelComplete),
             (channels.ObstacleCut, sounds.Break),
             (channels.CrateCrush, sounds.Break),
+            (channels.CarrotSlicing, sounds.Break),
+            (channels.CarrotAssembly, sounds.Collect),
             (channels.CollectableInteract, sounds.Collect),
         ]);
         AddFootsteps(character, sounds.GrassFootSteps, sounds.ConcreteFootSteps);

@@ -28,7 +28,8 @@ public static class LevelContent
         var channels = ctx.Channels;
         var player = ctx.Parts.Find<PlayerSceneParts>();
         var breakables = ctx.Parts.Find<InteractableTemplates>();
-        var sectors = new SectorTemplates(new GameRandom(ctx.Seed), ctx.Materials, ctx.Fields, breakables?.FencePlank, breakables?.Crate);
+        var sectors = new SectorTemplates(new GameRandom(ctx.Seed), ctx.Materials, ctx.Fields, breakables?.FencePlank, breakables?.Crate,
+            ctx.Parts.Find<SliceableTemplates>());
         var crossroad = Crossroad(ctx);
 
         var managerObject = new SceneObject("LevelManager");

@@ -3,6 +3,7 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
+using Sawgrass.Game.Content.Interactables;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Shaders;
 using Sawgrass.Game.Content.Textures;
@@ -32,6 +33,12 @@ public sealed class SectorTemplates
     static readonly Color LampColor = new(1f, 0.82f, 0.55f);
     /// <summary>Where an ordinary field's crate may stand, in the sector's frame: inside the grass on every shape, clear of the pond.</summary>
     static readonly Vector3[] CrateSpots = [new(10f, 0f, 12f), new(30f, 0f, 12f), new(12f, 0f, 28f), new(28f, 0f, 31f)];
+    /// <summary>Where a giant carrot may stand: in the near half of the grass, where its hops are held (world z up to 22).</summary>
+    static readonly Vector3[] CarrotSpots = [new(20f, 0f, 9f), new(14f, 0f, 17f), new(31f, 0f, 16f)];
+    /// <summary>Where a sliced figure may start its pacing, 8 m either way, in the middle of the grass.</summary>
+    static readonly Vector3[] FigureSpots = [new(19f, 0f, 25f), new(23f, 0f, 19f)];
+    const float CarrotRate = 0.7f;
+    const float FigureRate = 0.6f;
 
     // Grass at the player's scale: knee-high blades, thin, packed 0.3125 m apart.
     internal const float BladeHalfWidth = 0.07f;
@@ -60,6 +67,7 @@ public sealed class SectorTemplates
     readonly Template? _fencePlank;
     readonly FieldTracker _fields;
     readonly Template? _crate;
+    readonly SliceableTemplates? _sliceables;
     readonly Template[] _trees;
     readonly Template[] _shrubs;
 
@@ -68,8 +76,11 @@ public sealed class SectorTemplates
     /// <param name="fencePlank">The breakable plank; without one the fence groups stay empty.</param>
     /// <param name="fields">The tracker through which the fields see the level (the push-map clear).</param>
     /// <param name="crate">The crate every ordinary field gets; without one the fields have none.</param>
-    public SectorTemplates(GameRandom random, SceneMaterials materials, FieldTracker fields, Template? fencePlank, Template? crate = null)
+    /// <param name="sliceables">The giant carrot and the sliced figure that ordinary fields often get; without them none.</param>
+    public SectorTemplates(GameRandom random, SceneMaterials materials, FieldTracker fields, Template? fencePlank, Template? crate = null,
+        SliceableTemplates? sliceables = null)
     {
+        _sliceables = sliceables;
         _random = random;
         _lit = materials.Lit;
         _grass = materials.Grass;
@@ -96,11 +107,11 @@ public sealed class SectorTemplates
         PathMeadow(),
     ];
 
-    public Template Meadow() => WithCrate(Sector("Meadow", GrassShapeTextures.RoundedSquare(), Color.FromHex("#7CC95A")));
+    public Template Meadow() => Dressed(Sector("Meadow", GrassShapeTextures.RoundedSquare(), Color.FromHex("#7CC95A")));
 
     public Template PondMeadow()
     {
-        var sector = WithCrate(Sector("PondMeadow", GrassShapeTextures.Pond(), Color.FromHex("#76C15A")));
+        var sector = Dressed(Sector("PondMeadow", GrassShapeTextures.Pond(), Color.FromHex("#76C15A")));
         // The pond sits where the shape has no grass: cell (82, 74), 18 cells across.
         var water = new SceneObject("Pond", sector.Root.Transform);
         water.Transform.LocalPosition = new Vector3(82f * 0.3125f, 0.02f, 74f * 0.3125f);
@@ -109,7 +120,7 @@ public sealed class SectorTemplates
         return sector;
     }
 
-    public Template PathMeadow() => WithCrate(Sector("PathMeadow", GrassShapeTextures.Path(), Color.FromHex("#86CF5E")));
+    public Template PathMeadow() => Dressed(Sector("PathMeadow", GrassShapeTextures.Path(), Color.FromHex("#86CF5E")));
 
     /// <summary>The salesman's sector: a smaller sandy yard with a striped market stall at its far side.</summary>
     public Template Salesman()
@@ -248,18 +259,26 @@ public sealed class SectorTemplates
             EngineObject.Instantiate(_fencePlank, new Vector3(x, 0f, row.Transform.LocalPosition.Z + i * PlankSpacing), row.Transform.LocalRotation, row.Transform);
     }
 
-    /// <summary>One crate in the grass at one of the crate spots, placed anew whenever the field is dressed.</summary>
+    /// <summary>What an ordinary field holds besides its grass, placed anew whenever the field is dressed: one crate at one
+    /// of the crate spots, and often a giant carrot and a sliced figure.</summary>
     /// <remarks>Until the garages stand, ordinary fields carry the crates; the bot and a player meet them while mowing.</remarks>
-    Template WithCrate(Template sector)
+    Template Dressed(Template sector)
     {
-        if (_crate == null) return sector;
-        var placerObject = new SceneObject("Crates", sector.Root.Transform);
-        var group = new SceneObject("Group", placerObject.Transform);
-        foreach (var spot in CrateSpots) new SceneObject("Spot", group.Transform).Transform.LocalPosition = spot;
-        var placer = placerObject.AddComponent<EntitiesPlacer>();
-        placer._templates = [_crate];
-        placer._spawnRate = 1f;
+        if (_crate != null) OneOf(sector, "Crates", _crate, CrateSpots, 1f);
+        if (_sliceables == null) return sector;
+        OneOf(sector, "Carrots", _sliceables.Carrot, CarrotSpots, CarrotRate);
+        OneOf(sector, "SlicedFigures", _sliceables.Figure, FigureSpots, FigureRate);
         return sector;
+    }
+
+    static void OneOf(Template sector, string name, Template template, Vector3[] spots, float rate)
+    {
+        var placerObject = new SceneObject(name, sector.Root.Transform);
+        var group = new SceneObject("Group", placerObject.Transform);
+        foreach (var spot in spots) new SceneObject("Spot", group.Transform).Transform.LocalPosition = spot;
+        var placer = placerObject.AddComponent<EntitiesPlacer>();
+        placer._templates = [template];
+        placer._spawnRate = rate;
     }
 
     /// <summary>Two placers: trees in a band beyond the far side, shrubs and flowers along the near edge by the road.</summary>

@@ -47,16 +47,33 @@ public static class CollectableModels
     }
 
     /// <summary>An orange carrot, tip down at y = 0 and top at y = length, with a tuft of leaves.</summary>
-    public static Mesh Carrot(float length = 0.8f)
+    public static Mesh Carrot(float length = 0.8f) => Leaves(new MeshBuilder().AddFrustum(Vector3.Zero, 0f, length * 0.16f, length, 8, PropPalette.Carrot),
+        length * 0.16f, length, length * 0.98f).Build("Carrot");
+
+    /// <summary>The same carrot cut across into <paramref name="count"/> equal slices, tip first; each slice stands on its
+    /// own bottom at y = 0, and the last one carries the leaves.</summary>
+    public static Mesh[] CarrotSlices(float length, int count)
     {
         float radius = length * 0.16f;
-        var b = new MeshBuilder().AddFrustum(Vector3.Zero, 0f, radius, length, 8, PropPalette.Carrot);
+        float height = length / count;
+        var slices = new Mesh[count];
+        for (int i = 0; i < count; i++)
+        {
+            var b = new MeshBuilder().AddFrustum(Vector3.Zero, radius * i / count, radius * (i + 1) / count, height, 10, PropPalette.Carrot);
+            if (i == count - 1) Leaves(b, radius, length, height * 0.98f);
+            slices[i] = b.Build("CarrotSlice" + i);
+        }
+        return slices;
+    }
+
+    static MeshBuilder Leaves(MeshBuilder b, float radius, float length, float top)
+    {
         for (int i = 0; i < 3; i++)
         {
-            b.PushRotation(new Vector3(20f, i * 120f, 0f), new Vector3(0f, length * 0.98f, 0f))
+            b.PushRotation(new Vector3(20f, i * 120f, 0f), new Vector3(0f, top, 0f))
                 .AddCone(Vector3.Zero, radius * 0.35f, length * 0.45f, 5, PropPalette.CarrotLeaf)
                 .PopTransform();
         }
-        return b.Build("Carrot");
+        return b;
     }
 }
