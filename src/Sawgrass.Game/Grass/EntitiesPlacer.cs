@@ -11,6 +11,9 @@ public sealed class EntitiesPlacer : Behaviour
     internal Template[] _templates = [];
     internal Transform[][] _placeHolders = [];
     internal List<SceneObject> _entitiesList = new();
+    /// <summary>Draws of its own, so that a placer added to the fields leaves what the rest of the scene draws as it was;
+    /// the shared stream when unset.</summary>
+    internal GameRandom? _random;
 
     public void Setup()
     {
@@ -27,13 +30,14 @@ public sealed class EntitiesPlacer : Behaviour
 
     public void Fill()
     {
+        var random = _random ?? GameRandom.Shared;
         foreach (var group in _placeHolders)
         {
-            if (GameRandom.Value >= _spawnRate) continue;
+            if (random.NextValue() >= _spawnRate) continue;
             if (_templates.Length == 0 || group.Length == 0) continue;
-            float angle = GameRandom.Range(0f, 360f);
-            var template = _templates[GameRandom.Range(0, _templates.Length)];
-            var holder = group[GameRandom.Range(0, group.Length)];
+            float angle = random.NextRange(0f, 360f);
+            var template = _templates[random.NextRange(0, _templates.Length)];
+            var holder = group[random.NextRange(0, group.Length)];
             var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f);
             _entitiesList.Add(Instantiate(template, holder.Position, rotation, Transform.Parent));
         }

@@ -34,7 +34,8 @@ public static class SliceablesContent
         var lit = ctx.Materials.Lit;
         return ctx.Parts.Add(new SliceableTemplates(
             CreateCarrot(ctx.Channels.CarrotSlicing, ctx.Channels.CarrotAssembly, lit),
-            CreateFigure(lit)));
+            CreateFigure(lit),
+            new GameRandom(ctx.Seed)));
     }
 
     /// <summary>The giant carrot, tip down: a trigger on the obstacle layer over a stack of slices with kinematic bodies,

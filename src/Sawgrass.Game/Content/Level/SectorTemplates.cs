@@ -266,12 +266,12 @@ public sealed class SectorTemplates
     {
         if (_crate != null) OneOf(sector, "Crates", _crate, CrateSpots, 1f);
         if (_sliceables == null) return sector;
-        OneOf(sector, "Carrots", _sliceables.Carrot, CarrotSpots, CarrotRate);
-        OneOf(sector, "SlicedFigures", _sliceables.Figure, FigureSpots, FigureRate);
+        OneOf(sector, "Carrots", _sliceables.Carrot, CarrotSpots, CarrotRate)._random = _sliceables.Placement;
+        OneOf(sector, "SlicedFigures", _sliceables.Figure, FigureSpots, FigureRate)._random = _sliceables.Placement;
         return sector;
     }
 
-    static void OneOf(Template sector, string name, Template template, Vector3[] spots, float rate)
+    static EntitiesPlacer OneOf(Template sector, string name, Template template, Vector3[] spots, float rate)
     {
         var placerObject = new SceneObject(name, sector.Root.Transform);
         var group = new SceneObject("Group", placerObject.Transform);
@@ -279,6 +279,7 @@ public sealed class SectorTemplates
         var placer = placerObject.AddComponent<EntitiesPlacer>();
         placer._templates = [template];
         placer._spawnRate = rate;
+        return placer;
     }
 
     /// <summary>Two placers: trees in a band beyond the far side, shrubs and flowers along the near edge by the road.</summary>
