@@ -65,6 +65,13 @@ public sealed class SlicedHuman : Behaviour
         if (!HasPieces && _rebuildDelay > 0f) StartRoutine(RebuildLater());
     }
 
+    // Taken pieces hang outside the figure's hierarchy; they go with it when its field is cleared.
+    protected override void OnDestroy()
+    {
+        foreach (var piece in slicePieces)
+            if (piece.IsAlive() && piece.Transform.Parent != Transform) Destroy(piece.SceneObject);
+    }
+
     IEnumerator Cooldown()
     {
         yield return new WaitSeconds(cooldownTime);

@@ -225,6 +225,22 @@ public class GameSceneSliceablesTests
     }
 
     [Fact]
+    public void AFigureDestroyedWithPiecesHanging_TakesThemWithIt()
+    {
+        using var game = new GameSession(newGame: true);
+        var figure = Place<SlicedHuman>(game, game.Parts.Context.Parts.Get<SliceableTemplates>().Figure, InField(game, 20f, 20f));
+        var pieces = figure.slicePieces;
+        Assert.True(game.RunUntil(() =>
+        {
+            game.PutSawOver(figure.Transform.Position);
+            return figure.currentSliceIndex >= 3;
+        }, 60 * 3));
+        EngineObject.Destroy(figure.SceneObject);
+        game.Tick();
+        Assert.All(pieces, p => Assert.False(p.IsAlive(), $"{p.SceneObject.Name} outlived its figure"));
+    }
+
+    [Fact]
     public void ThePiecesGlideSpeed_StaysAbove0_SoEveryGlideEnds()
     {
         var figure = SliceablesContent.CreateFigure(null);
