@@ -34,6 +34,13 @@ public static class PlayerContent
     public const float MowerDeckDiameter = 3f;
     // The deck's centre sits under the mower's middle, so the swath runs a metre past each side.
     const float MowerDeckReach = 0.3f;
+    // Hand and ankle ends below the elbow and knee (the figure's forearm and shin lengths), and the mounted goals.
+    const float HandReach = 0.28f;
+    const float FootReach = 0.4f;
+    const float HandGrip = 0.14f;
+    const float FootRestX = 0.3f;
+    const float FootRestY = 0.58f;
+    const float FootRestZ = 0.05f;
     const int SpraySegments = 8;
     const int SprayPerSegment = 8;
 
@@ -76,14 +83,16 @@ public static class PlayerContent
         mover.Radius = 0.35f;
         mover.Height = 1.7f;
         mover.Center = new Vector3(0f, 0.85f, 0f);
-        root.AddComponent<AnimationController>().Definition = CharacterAnimations.Create();
+        var animator = root.AddComponent<AnimationController>();
+        animator.Definition = CharacterAnimations.Create();
         var audio = root.AddComponent<AudioSource>();
         audio.PlayOnAwake = false;
 
-        BuildFigure(root.Transform, CharacterModels.Build(), material);
+        var hips = BuildFigure(root.Transform, CharacterModels.Build(), material);
+        var ik = AddRig(root, animator, hips);
         var cutter = new SceneObject("GrassCutter", root.Transform) { Layer = GameLayers.Character };
         var saw = CreateSaw(cutter.Transform, material, ctx.Materials.PushWriter, ctx.Fields);
-        var mower = CreateMower(root.Transform, ctx.Materials, ctx.Fields);
+        var mower = CreateMower(root.Transform, ctx.Materials, ctx.Fields, ik);
 
         var controll = root.AddComponent<CharacterControll>();
         controll.AudioSource = audio;
@@ -129,7 +138,8 @@ public static class PlayerContent
 
     /// <summary>The ride (inactive until a booster): the mower body, two steered front wheels, the steering wheel on its
     /// column, the cutting deck, and the grass spray and wheel dust that its handler drives.</summary>
-    static SceneObject CreateMower(Transform character, SceneMaterials materials, FieldTracker fields)
+    /// <remarks>The seated hands hold the steering wheel's rim and the feet rest on the body's sides, as the IK's mounted goals.</remarks>
+    static SceneObject CreateMower(Transform character, SceneMaterials materials, FieldTracker fields, IKSetup ik)
     {
         var model = VehicleModels.Mower();
         var mower = new SceneObject("Mower", character) { Layer = GameLayers.Character };
@@ -148,6 +158,10 @@ public static class PlayerContent
         var steeringWheel = new SceneObject("SteeringWheel", column.Transform) { Layer = GameLayers.Character };
         steeringWheel.Transform.LocalPosition = new Vector3(0f, model.ColumnLength, 0f);
         AddMesh(steeringWheel, model.SteeringWheel, materials.Lit);
+        ik._rightHandGoals[1] = Goal("RightHandGoal", steeringWheel.Transform, new Vector3(HandGrip, 0.015f, 0f));
+        ik._leftHandGoals[1] = Goal("LeftHandGoal", steeringWheel.Transform, new Vector3(-HandGrip, 0.015f, 0f));
+        ik._rightFootGoals[1] = Goal("RightFootGoal", mower.Transform, new Vector3(FootRestX, FootRestY, FootRestZ));
+        ik._leftFootGoals[1] = Goal("LeftFootGoal", mower.Transform, new Vector3(-FootRestX, FootRestY, FootRestZ));
         AddMowerDeck(mower.Transform, fields);
 
         var handler = mower.AddComponent<CarHandler>();
@@ -165,6 +179,34 @@ public static class PlayerContent
         ];
         mower.SetActive(false);
         return mower;
+    }
+
+    static SceneObject Goal(string name, Transform parent, Vector3 position)
+    {
+        var goal = new SceneObject(name, parent);
+        goal.Transform.LocalPosition = position;
+        return goal;
+    }
+
+    /// <summary>The IK rig: hand and foot end bones at the tips of the forearms and shins, the limbs and hips for the
+    /// controller's IK pass, and the goal setter beside the controller (its on-foot entries stay empty).</summary>
+    static IKSetup AddRig(SceneObject root, AnimationController animator, Transform hips)
+    {
+        var rig = animator.Rig;
+        rig.Hips = hips;
+        rig.Head = hips.Find("Neck");
+        foreach (var (side, hand, foot) in new[] { ("Left", AvatarIKGoal.LeftHand, AvatarIKGoal.LeftFoot), ("Right", AvatarIKGoal.RightHand, AvatarIKGoal.RightFoot) })
+        {
+            var shoulder = hips.Find(side + "Shoulder")!;
+            var elbow = shoulder.Find(side + "Elbow")!;
+            rig.SetLimb(hand, shoulder, elbow, Goal(side + "Hand", elbow, new Vector3(0f, -HandReach, 0f)).Transform);
+            var hip = hips.Find(side + "Hip")!;
+            var knee = hip.Find(side + "Knee")!;
+            rig.SetLimb(foot, hip, knee, Goal(side + "Foot", knee, new Vector3(0f, -FootReach, 0f)).Transform);
+        }
+        var ik = root.AddComponent<IKSetup>();
+        ik._animator = animator;
+        return ik;
     }
 
     /// <summary>The ride's cutting shape: a trigger disc on the saw layer, wider than the mower, with the saw's spray points
