@@ -41,6 +41,8 @@ public static class PlayerContent
     const float FootRestX = 0.3f;
     const float FootRestY = 0.58f;
     const float FootRestZ = 0.05f;
+    // The point the avoidance keeps clear of a pedestrian: a step ahead, so the body turns past them rather than away.
+    const float AvoidPointAhead = 1f;
     const int SpraySegments = 8;
     const int SprayPerSegment = 8;
 
@@ -90,6 +92,7 @@ public static class PlayerContent
 
         var hips = BuildFigure(root.Transform, CharacterModels.Build(), material);
         var ik = AddRig(root, animator, hips);
+        AddAvoidance(root.Transform, hips);
         var cutter = new SceneObject("GrassCutter", root.Transform) { Layer = GameLayers.Character };
         var saw = CreateSaw(cutter.Transform, material, ctx.Materials.PushWriter, ctx.Fields);
         var mower = CreateMower(root.Transform, ctx.Materials, ctx.Fields, ik);
@@ -207,6 +210,20 @@ public static class PlayerContent
         var ik = root.AddComponent<IKSetup>();
         ik._animator = animator;
         return ik;
+    }
+
+    /// <summary>A trigger volume that notices pedestrians, with the point ahead it keeps clear of them; it swings the hips.</summary>
+    static void AddAvoidance(Transform character, Transform hips)
+    {
+        var volume = new SceneObject("AvoidNpc", character) { Layer = GameLayers.Avoidance };
+        var shape = volume.AddComponent<SphereCollider>();
+        shape.IsTrigger = true;
+        // Wider than the reach, so the distance (from the point ahead) decides, not the volume's edge.
+        shape.Radius = AvoidNpc.Reach + AvoidPointAhead + 0.5f;
+        shape.Center = new Vector3(0f, 0.9f, 0f);
+        var avoid = volume.AddComponent<AvoidNpc>();
+        avoid._part = hips;
+        Goal("KeepClear", volume.Transform, new Vector3(0f, 0f, AvoidPointAhead));
     }
 
     /// <summary>The ride's cutting shape: a trigger disc on the saw layer, wider than the mower, with the saw's spray points
