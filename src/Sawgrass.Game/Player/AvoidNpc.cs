@@ -15,7 +15,8 @@ public sealed class AvoidNpc : Behaviour
     const float Clearance = 4.9f;
 
     internal float _speed = 10f;
-    internal readonly List<Collider> _npcList = new();
+    // Room for a crowd up front, so a passer-by entering allocates nothing.
+    internal readonly List<Collider> _npcList = new(16);
     internal Transform? _character;
     internal Transform? _part;
 

@@ -161,10 +161,10 @@ public static class PlayerContent
         var steeringWheel = new SceneObject("SteeringWheel", column.Transform) { Layer = GameLayers.Character };
         steeringWheel.Transform.LocalPosition = new Vector3(0f, model.ColumnLength, 0f);
         AddMesh(steeringWheel, model.SteeringWheel, materials.Lit);
-        ik._rightHandGoals[1] = Goal("RightHandGoal", steeringWheel.Transform, new Vector3(HandGrip, 0.015f, 0f));
-        ik._leftHandGoals[1] = Goal("LeftHandGoal", steeringWheel.Transform, new Vector3(-HandGrip, 0.015f, 0f));
-        ik._rightFootGoals[1] = Goal("RightFootGoal", mower.Transform, new Vector3(FootRestX, FootRestY, FootRestZ));
-        ik._leftFootGoals[1] = Goal("LeftFootGoal", mower.Transform, new Vector3(-FootRestX, FootRestY, FootRestZ));
+        ik._rightHandGoals[1] = Point("RightHandGoal", steeringWheel.Transform, new Vector3(HandGrip, 0.015f, 0f));
+        ik._leftHandGoals[1] = Point("LeftHandGoal", steeringWheel.Transform, new Vector3(-HandGrip, 0.015f, 0f));
+        ik._rightFootGoals[1] = Point("RightFootGoal", mower.Transform, new Vector3(FootRestX, FootRestY, FootRestZ));
+        ik._leftFootGoals[1] = Point("LeftFootGoal", mower.Transform, new Vector3(-FootRestX, FootRestY, FootRestZ));
         AddMowerDeck(mower.Transform, fields);
 
         var handler = mower.AddComponent<CarHandler>();
@@ -184,7 +184,7 @@ public static class PlayerContent
         return mower;
     }
 
-    static SceneObject Goal(string name, Transform parent, Vector3 position)
+    static SceneObject Point(string name, Transform parent, Vector3 position)
     {
         var goal = new SceneObject(name, parent);
         goal.Transform.LocalPosition = position;
@@ -202,10 +202,10 @@ public static class PlayerContent
         {
             var shoulder = hips.Find(side + "Shoulder")!;
             var elbow = shoulder.Find(side + "Elbow")!;
-            rig.SetLimb(hand, shoulder, elbow, Goal(side + "Hand", elbow, new Vector3(0f, -HandReach, 0f)).Transform);
+            rig.SetLimb(hand, shoulder, elbow, Point(side + "Hand", elbow, new Vector3(0f, -HandReach, 0f)).Transform);
             var hip = hips.Find(side + "Hip")!;
             var knee = hip.Find(side + "Knee")!;
-            rig.SetLimb(foot, hip, knee, Goal(side + "Foot", knee, new Vector3(0f, -FootReach, 0f)).Transform);
+            rig.SetLimb(foot, hip, knee, Point(side + "Foot", knee, new Vector3(0f, -FootReach, 0f)).Transform);
         }
         var ik = root.AddComponent<IKSetup>();
         ik._animator = animator;
@@ -223,7 +223,7 @@ public static class PlayerContent
         shape.Center = new Vector3(0f, 0.9f, 0f);
         var avoid = volume.AddComponent<AvoidNpc>();
         avoid._part = hips;
-        Goal("KeepClear", volume.Transform, new Vector3(0f, 0f, AvoidPointAhead));
+        Point("KeepClear", volume.Transform, new Vector3(0f, 0f, AvoidPointAhead));
     }
 
     /// <summary>The ride's cutting shape: a trigger disc on the saw layer, wider than the mower, with the saw's spray points
