@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sawgrass.Engine.Animation;
+using Sawgrass.Engine.Math;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Player;
@@ -70,9 +71,10 @@ public class MountedRigTests
 
         var animator = Animator(game);
         Assert.True(Vector3.Distance(SeatedHips(game), animator.Rig.Hips!.Position) < 1e-3f);
+        var seatedElbow = QuaternionMath.Euler(CharacterAnimations.SeatedElbowPitch, 0f, 0f);
         var elbow = animator.Rig.Limb(AvatarIKGoal.RightHand).Lower!;
-        Assert.True(Quaternion.Dot(Quaternion.Identity, elbow.LocalRotation) > 0.9999f, "an arm without a goal was bent");
+        Assert.True(MathF.Abs(Quaternion.Dot(seatedElbow, elbow.LocalRotation)) > 0.9999f, "an arm without a goal left its seated pose");
         var lefty = animator.Rig.Limb(AvatarIKGoal.LeftHand).Lower!;
-        Assert.True(Quaternion.Dot(Quaternion.Identity, lefty.LocalRotation) < 0.999f, "the arm with a goal was not bent onto it");
+        Assert.True(MathF.Abs(Quaternion.Dot(seatedElbow, lefty.LocalRotation)) < 0.999f, "the arm with a goal was not bent onto it");
     }
 }

@@ -18,6 +18,7 @@ public static class CharacterAnimations
 
     /// <summary>The seated hips before the IK pass lifts them onto the mower's seat (up 0.7 m, forward 0.2 m).</summary>
     public static readonly Vector3 SeatedHips = new(0f, 0.05f, -0.6f);
+    public const float SeatedElbowPitch = -40f;
 
     public static AnimatorDefinition Create()
     {
@@ -71,7 +72,10 @@ public static class CharacterAnimations
             clip.SetRotationKeys(bone, Key(0f, 80f), Key(1f, 80f));
         foreach (var bone in new[] { LeftShoulder, RightShoulder })
             clip.SetRotationKeys(bone, Key(0f, -45f), Key(1f, -45f));
-        return Relaxed(clip);
+        // Bent a little, so the IK keeps the elbows low and out rather than raising them.
+        foreach (var bone in new[] { LeftElbow, RightElbow })
+            clip.SetRotationKeys(bone, Key(0f, SeatedElbowPitch), Key(1f, SeatedElbowPitch));
+        return clip;
     }
 
     /// <summary>Hips at standing height, elbows straight.</summary>
