@@ -13,8 +13,14 @@ static class AllocProbe
     public static int Run(string scene, int iterations)
     {
         Action regrow, frame;
+        int frames = FramesPerIteration;
         switch (scene)
         {
+            case "ride":
+                var ride = new MowerRideFrameBenchmark();
+                ride.Setup();
+                (regrow, frame, frames) = (ride.Regrow, ride.Frame, MowerRideFrameBenchmark.FramesPerIteration);
+                break;
             case "traffic":
                 var traffic = new TrafficFrameBenchmark();
                 traffic.Setup();
@@ -26,14 +32,14 @@ static class AllocProbe
                 (regrow, frame) = (field.Regrow, field.Frame);
                 break;
             default:
-                Console.Error.WriteLine($"alloc-probe: unknown scene '{scene}' (traffic, plain or crowded)");
+                Console.Error.WriteLine($"alloc-probe: unknown scene '{scene}' (traffic, plain, crowded or ride)");
                 return 2;
         }
         for (int it = 0; it < iterations; it++)
         {
             regrow();
             long total = 0;
-            for (int f = 0; f < FramesPerIteration; f++)
+            for (int f = 0; f < frames; f++)
             {
                 int lines = DebugLog.Book.Snapshot().Length;
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -44,7 +50,7 @@ static class AllocProbe
                 var log = DebugLog.Book.Snapshot();
                 Console.WriteLine($"iteration {it} frame {f}: {bytes} B {(log.Length > lines ? log[^1].Message : "")}");
             }
-            Console.WriteLine($"iteration {it}: {total} B, {total / (double)FramesPerIteration:F2} B a frame");
+            Console.WriteLine($"iteration {it}: {total} B, {total / (double)frames:F2} B a frame");
         }
         return 0;
     }

@@ -42,6 +42,9 @@ public static class GameLayers
     /// <summary>Detector volumes that notice the player's character: they meet the character only.</summary>
     public const int Detector = 19;
 
+    /// <summary>The rider's avoidance volume: it meets pedestrians only.</summary>
+    public const int Avoidance = 20;
+
     /// <summary>Rodents' bodies: triggers that meet nothing, so they pass borders and the character; only their own
     /// grass rays and queries find them. They have no rigid body: their path agent holds them on the ground.</summary>
     public const int Rodent = 24;
@@ -74,7 +77,9 @@ public static class GameLayers
             PhysicsSettings.SetLayerCollision(Detector, layer, layer == Character);
             PhysicsSettings.SetLayerCollision(Rodent, layer, false);
             PhysicsSettings.SetLayerCollision(RodentTarget, layer, false);
+            PhysicsSettings.SetLayerCollision(Avoidance, layer, false);
         }
+        PhysicsSettings.SetLayerCollision(Avoidance, Pedestrian, true);
         // The saw must not report its own carrier.
         PhysicsSettings.SetLayerCollision(Saw, Character, false);
     }

@@ -21,6 +21,7 @@ public class GrassMowingParticles : Behaviour
     internal int _particlesPerTriangle = 20;
     internal FieldTracker? _fieldTracker;
     internal IGrassWalker? _character;
+    internal IMowingVehicle? _grassCutter;
     internal MeshFilter? _meshFilter;
     internal ParticleSystem?[] _particles = new ParticleSystem?[2];
     internal SceneObject[] _vertexObjects = Array.Empty<SceneObject>();
@@ -81,6 +82,7 @@ public class GrassMowingParticles : Behaviour
     {
         _particles[0] = own;
         _character = GetComponentInParent<IGrassWalker>();
+        _grassCutter = GetComponentInParent<IMowingVehicle>();
         // The spray's own child emitter sits first; the edge points are the children that carry no particles.
         var points = new List<SceneObject>();
         for (int i = 0; i < Transform.ChildCount; i++)
@@ -147,6 +149,7 @@ public class GrassMowingParticles : Behaviour
         EmissionRate = rate;
         foreach (var system in _particles)
             if (system != null) system.Emission.RateOverTime = rate;
+        _grassCutter?.UpdateParticles(rate > 0f, colorsBuffer);
     }
 
     /// <summary>True when grass stands at the position; the colour is that of the first standing cell of the four around it.</summary>

@@ -32,6 +32,7 @@ public sealed class CharacterControll : Behaviour, IGrassWalker
     internal AnimationController? _animator;
     internal CharacterMover? _controller;
     internal int _speedID = AnimationController.StringToHash("Speed");
+    internal int _mountedID = AnimationController.StringToHash("Mounted");
     internal Vector3[] _sawsDefualtScale = Array.Empty<Vector3>();
     internal MovmentParams _defualtMovementParams;
     internal float _sawScaleValue = 1f;
@@ -113,6 +114,7 @@ public sealed class CharacterControll : Behaviour, IGrassWalker
         }
         TargetDirection = Vector3.Lerp(TargetDirection, Vector3.Zero, Mathf.Clamp01(dt * _stopAcceleration));
         _animator?.SetFloat(_speedID, IsMount ? 0f : Speed);
+        _animator?.SetBool(_mountedID, IsMount);
 
         var position = Transform.Position;
         if (position.Y != 0f) Transform.Position = position with { Y = 0f };

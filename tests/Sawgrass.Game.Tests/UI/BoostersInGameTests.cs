@@ -25,7 +25,7 @@ public class BoostersInGameTests
     static string? Toast => ((ToastQueue)PlatformServices.Toasts).Current;
 
     /// <summary>A resumed game whose saved first-booster rule has passed: the panel comes in once a video is ready.</summary>
-    static GameSession RuleAlreadyPassed(int level = 1, Action<GameSceneParts>? prepare = null)
+    internal static GameSession RuleAlreadyPassed(int level = 1, Action<GameSceneParts>? prepare = null)
     {
         var store = PreferenceStore.InMemory();
         store.SetInt("Version", 1003);
@@ -50,10 +50,10 @@ public class BoostersInGameTests
         Assert.True(game.RunUntil(() => game.Manager.CurrentFieldIndex > index, 30), "the mowed field never completed");
     }
 
-    static void WaitForPanelIn(GameSession game) =>
+    internal static void WaitForPanelIn(GameSession game) =>
         Assert.True(game.RunUntil(() => PanelRect(game).AnchoredPosition == Shown, 60 * 10), $"the panel stands at {PanelRect(game).AnchoredPosition}");
 
-    static void ClickFace(GameSession game, string face) =>
+    internal static void ClickFace(GameSession game, string face) =>
         GameSceneSettingsTests.Click(game, UIRect.Of(Booster(game).Panel.ActivationFace!.Transform.Find(face)!.SceneObject));
 
     [Theory]

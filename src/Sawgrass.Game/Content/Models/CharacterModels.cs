@@ -6,7 +6,7 @@ namespace Sawgrass.Game.Content.Models;
 /// <summary>The player character as parts for rigid skinning: about 1.7 m tall with the hips at 0.9 m.</summary>
 public static class CharacterModels
 {
-    const float HipHeight = 0.9f;
+    public const float HipHeight = 0.9f;
     const float TorsoHeight = 0.58f;
     const float LegSegment = 0.44f;
     const float ArmSegment = 0.28f;

@@ -32,7 +32,17 @@ public static class PlayerContent
     internal const float PushReach = 0.6f;
     public const float FlyingSawDiameter = 1.8f;
     public const float MowerDeckDiameter = 3f;
-    const float MowerDeckReach = 0.6f;
+    // The deck's centre sits under the mower's middle, so the swath runs a metre past each side.
+    const float MowerDeckReach = 0.3f;
+    // Hand and ankle ends below the elbow and knee (the figure's forearm and shin lengths), and the mounted goals.
+    const float HandReach = 0.28f;
+    const float FootReach = 0.4f;
+    const float HandGrip = 0.14f;
+    const float FootRestX = 0.3f;
+    const float FootRestY = 0.58f;
+    const float FootRestZ = 0.05f;
+    // The point the avoidance keeps clear of a pedestrian: a step ahead, so the body turns past them rather than away.
+    const float AvoidPointAhead = 1f;
     const int SpraySegments = 8;
     const int SprayPerSegment = 8;
 
@@ -75,17 +85,17 @@ public static class PlayerContent
         mover.Radius = 0.35f;
         mover.Height = 1.7f;
         mover.Center = new Vector3(0f, 0.85f, 0f);
-        root.AddComponent<AnimationController>().Definition = CharacterAnimations.Create();
+        var animator = root.AddComponent<AnimationController>();
+        animator.Definition = CharacterAnimations.Create();
         var audio = root.AddComponent<AudioSource>();
         audio.PlayOnAwake = false;
 
-        BuildFigure(root.Transform, CharacterModels.Build(), material);
+        var hips = BuildFigure(root.Transform, CharacterModels.Build(), material);
+        var ik = AddRig(root, animator, hips);
+        AddAvoidance(root.Transform, hips);
         var cutter = new SceneObject("GrassCutter", root.Transform) { Layer = GameLayers.Character };
         var saw = CreateSaw(cutter.Transform, material, ctx.Materials.PushWriter, ctx.Fields);
-        var mower = new SceneObject("Mower", root.Transform) { Layer = GameLayers.Character };
-        AddMesh(mower, VehicleModels.Mower(), material);
-        AddMowerDeck(mower.Transform, ctx.Fields);
-        mower.SetActive(false);
+        var mower = CreateMower(root.Transform, ctx.Materials, ctx.Fields, ik);
 
         var controll = root.AddComponent<CharacterControll>();
         controll.AudioSource = audio;
@@ -129,17 +139,145 @@ public static class PlayerContent
         return template;
     }
 
-    /// <summary>The ride's cutting shape: a trigger disc on the saw layer under the mower's front, wider than the mower, so
-    /// that a ride mows its own swath while the saw is put away.</summary>
+    /// <summary>The ride (inactive until a booster): the mower body, two steered front wheels, the steering wheel on its
+    /// column, the cutting deck, and the grass spray and wheel dust that its handler drives.</summary>
+    /// <remarks>The seated hands hold the steering wheel's rim and the feet rest on the body's sides, as the IK's mounted goals.</remarks>
+    static SceneObject CreateMower(Transform character, SceneMaterials materials, FieldTracker fields, IKSetup ik)
+    {
+        var model = VehicleModels.Mower();
+        var mower = new SceneObject("Mower", character) { Layer = GameLayers.Character };
+        AddMesh(mower, model.Body, materials.Lit);
+        var wheels = new SceneObject?[model.FrontHubs.Length];
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var wheel = new SceneObject(i == 0 ? "RightFrontWheel" : "LeftFrontWheel", mower.Transform) { Layer = GameLayers.Character };
+            wheel.Transform.LocalPosition = model.FrontHubs[i];
+            AddMesh(wheel, model.FrontWheel, materials.Lit);
+            wheels[i] = wheel;
+        }
+        var column = new SceneObject("SteeringColumn", mower.Transform) { Layer = GameLayers.Character };
+        column.Transform.LocalPosition = model.ColumnFoot;
+        column.Transform.LocalRotation = QuaternionMath.Euler(model.ColumnTilt);
+        var steeringWheel = new SceneObject("SteeringWheel", column.Transform) { Layer = GameLayers.Character };
+        steeringWheel.Transform.LocalPosition = new Vector3(0f, model.ColumnLength, 0f);
+        AddMesh(steeringWheel, model.SteeringWheel, materials.Lit);
+        ik._rightHandGoals[1] = Point("RightHandGoal", steeringWheel.Transform, new Vector3(HandGrip, 0.015f, 0f));
+        ik._leftHandGoals[1] = Point("LeftHandGoal", steeringWheel.Transform, new Vector3(-HandGrip, 0.015f, 0f));
+        ik._rightFootGoals[1] = Point("RightFootGoal", mower.Transform, new Vector3(FootRestX, FootRestY, FootRestZ));
+        ik._leftFootGoals[1] = Point("LeftFootGoal", mower.Transform, new Vector3(-FootRestX, FootRestY, FootRestZ));
+        AddMowerDeck(mower.Transform, fields);
+
+        var handler = mower.AddComponent<CarHandler>();
+        handler._wheels = wheels;
+        handler._steeringWheel = steeringWheel;
+        handler._backwardParticles =
+        [
+            CreateRideSpray("RightSpray", mower.Transform, new Vector3(0.3f, 0.25f, -0.75f), materials.Spray),
+            CreateRideSpray("LeftSpray", mower.Transform, new Vector3(-0.3f, 0.25f, -0.75f), materials.Spray),
+        ];
+        handler._wheelParticles =
+        [
+            CreateWheelDust("RightDust", mower.Transform, new Vector3(0.42f, 0.05f, -0.5f), materials.Spray),
+            CreateWheelDust("LeftDust", mower.Transform, new Vector3(-0.42f, 0.05f, -0.5f), materials.Spray),
+        ];
+        mower.SetActive(false);
+        return mower;
+    }
+
+    static SceneObject Point(string name, Transform parent, Vector3 position)
+    {
+        var goal = new SceneObject(name, parent);
+        goal.Transform.LocalPosition = position;
+        return goal;
+    }
+
+    /// <summary>The IK rig: hand and foot end bones at the tips of the forearms and shins, the limbs and hips for the
+    /// controller's IK pass, and the goal setter beside the controller (its on-foot entries stay empty).</summary>
+    static IKSetup AddRig(SceneObject root, AnimationController animator, Transform hips)
+    {
+        var rig = animator.Rig;
+        rig.Hips = hips;
+        rig.Head = hips.Find("Neck");
+        foreach (var (side, hand, foot) in new[] { ("Left", AvatarIKGoal.LeftHand, AvatarIKGoal.LeftFoot), ("Right", AvatarIKGoal.RightHand, AvatarIKGoal.RightFoot) })
+        {
+            var shoulder = hips.Find(side + "Shoulder")!;
+            var elbow = shoulder.Find(side + "Elbow")!;
+            rig.SetLimb(hand, shoulder, elbow, Point(side + "Hand", elbow, new Vector3(0f, -HandReach, 0f)).Transform);
+            var hip = hips.Find(side + "Hip")!;
+            var knee = hip.Find(side + "Knee")!;
+            rig.SetLimb(foot, hip, knee, Point(side + "Foot", knee, new Vector3(0f, -FootReach, 0f)).Transform);
+        }
+        var ik = root.AddComponent<IKSetup>();
+        ik._animator = animator;
+        return ik;
+    }
+
+    /// <summary>A trigger volume that notices pedestrians, with the point ahead it keeps clear of them; it swings the hips.</summary>
+    static void AddAvoidance(Transform character, Transform hips)
+    {
+        var volume = new SceneObject("AvoidNpc", character) { Layer = GameLayers.Avoidance };
+        var shape = volume.AddComponent<SphereCollider>();
+        shape.IsTrigger = true;
+        // Wider than the reach, so the distance (from the point ahead) decides, not the volume's edge.
+        shape.Radius = AvoidNpc.Reach + AvoidPointAhead + 0.5f;
+        shape.Center = new Vector3(0f, 0.9f, 0f);
+        var avoid = volume.AddComponent<AvoidNpc>();
+        avoid._part = hips;
+        Point("KeepClear", volume.Transform, new Vector3(0f, 0f, AvoidPointAhead));
+    }
+
+    /// <summary>The ride's cutting shape: a trigger disc on the saw layer, wider than the mower, with the saw's spray points
+    /// on its front half; its spray reports to the mower's handler.</summary>
     static void AddMowerDeck(Transform mower, FieldTracker fields)
     {
         var deck = new SceneObject("MowerDeck", mower) { Layer = GameLayers.Saw };
         deck.Transform.LocalPosition = new Vector3(0f, 0.12f, MowerDeckReach);
+        deck.Transform.LocalScale = new Vector3(MowerDeckDiameter, 1f, MowerDeckDiameter);
         var shape = deck.AddComponent<CylinderCollider>();
         shape.IsTrigger = true;
-        shape.Radius = MowerDeckDiameter * 0.5f;
+        shape.Radius = 0.5f;
         shape.Height = 0.3f;
         deck.AddComponent<GrassMower>()._fieldTracker = fields;
+        AddSprayPoints(deck.Transform, fields);
+    }
+
+    /// <summary>Cut grass thrown up and back out of the mower's chute; its handler tints it with the grass it cuts.</summary>
+    static ParticleSystem CreateRideSpray(string name, Transform mower, Vector3 position, Material material)
+    {
+        var system = CreateRideParticles(name, mower, position, new Vector3(0f, 0.7f, -1f), material);
+        ConfigureSpray(system, size: 0.14f, lifetime: 0.8f, speedMin: 3f, speedMax: 6f);
+        system.Shape.Angle = 20f;
+        system.Shape.Radius = 0.15f;
+        return system;
+    }
+
+    /// <summary>Dust rising behind a rear wheel, born per metre driven.</summary>
+    static ParticleSystem CreateWheelDust(string name, Transform mower, Vector3 position, Material material)
+    {
+        var system = CreateRideParticles(name, mower, position, new Vector3(0f, 1f, -0.6f), material);
+        system.Main.Looping = true;
+        system.Main.StartLifetime = 0.9f;
+        system.Main.StartSpeed = new MinMaxCurve(0.4f, 1.2f);
+        system.Main.StartSize = 0.4f;
+        system.Main.StartColor = new Color(0.7f, 0.6f, 0.45f, 0.3f);
+        system.Main.SimulationSpace = ParticleSystemSimulationSpace.World;
+        system.Main.MaxParticles = 200;
+        system.Emission.RateOverTime = 0f;
+        system.Shape.Angle = 35f;
+        system.Shape.Radius = 0.1f;
+        system.SizeOverLifetime.Enabled = true;
+        system.SizeOverLifetime.Size = AnimationCurve.Linear(0f, 0.5f, 1f, 1.4f);
+        return system;
+    }
+
+    static ParticleSystem CreateRideParticles(string name, Transform mower, Vector3 position, Vector3 direction, Material material)
+    {
+        var obj = new SceneObject(name, mower);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalRotation = QuaternionMath.LookRotation(direction, Vector3.UnitY);
+        var system = obj.AddComponent<ParticleSystem>();
+        system.Renderer.Material = material;
+        return system;
     }
 
     /// <summary>The saw on its holder: a toothed disc whose cutting shape is a trigger disc on the saw layer; it pushes the
