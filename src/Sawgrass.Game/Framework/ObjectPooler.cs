@@ -10,8 +10,17 @@ public sealed class ObjectPooler : Behaviour
     [NonSerialized] internal Dictionary<string, Queue<SceneObject>> poolDictionary = new();
     [NonSerialized] bool _filled;
 
-    /// <summary>The pooler created last.</summary>
-    public static ObjectPooler? Instance { get; private set; }
+    /// <summary>The pooler woken last in the current runtime (runtimes side by side each have their own).</summary>
+    public static ObjectPooler? Instance
+    {
+        get => Runtime.Current?.State<Slot>().Pooler;
+        private set => Runtime.Require().State<Slot>().Pooler = value;
+    }
+
+    sealed class Slot
+    {
+        public ObjectPooler? Pooler;
+    }
 
     protected override void Awake()
     {

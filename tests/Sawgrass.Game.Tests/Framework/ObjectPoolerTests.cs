@@ -48,6 +48,21 @@ public class ObjectPoolerTests
     }
 
     [Fact]
+    public void Instance_IsPerRuntime_SoAPoolerWokenInAnotherRuntimeDoesNotReplaceIt()
+    {
+        using var first = new Runtime(1); first.MakeCurrent();
+        var mine = MakePooler(new Pool("Rat", Rat(), 1));
+        using (var second = new Runtime(2))
+        {
+            second.MakeCurrent();
+            var theirs = MakePooler(new Pool("Box", new Template("Box"), 1));
+            Assert.Same(theirs, ObjectPooler.Instance);
+        }
+        first.MakeCurrent();
+        Assert.Same(mine, ObjectPooler.Instance);
+    }
+
+    [Fact]
     public void Awake_TagListedTwice_KeepsTheFirstPoolAndWarns()
     {
         using var rt = new Runtime(1); rt.MakeCurrent();
