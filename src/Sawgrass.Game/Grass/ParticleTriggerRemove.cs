@@ -8,6 +8,9 @@ public sealed class ParticleTriggerRemove : Behaviour
 {
     readonly List<Particle> _inside = new();
 
+    /// <summary>Particles ended so far.</summary>
+    public int Removed { get; private set; }
+
     void OnParticleTrigger(ParticleSystem system)
     {
         int count = system.GetTriggerParticles(_inside);
@@ -18,5 +21,6 @@ public sealed class ParticleTriggerRemove : Behaviour
             _inside[i] = particle;
         }
         system.SetTriggerParticles(_inside);
+        Removed += count;
     }
 }

@@ -122,6 +122,22 @@ public class BonusGrassCollectTests
     }
 
     [Fact]
+    public void BotMowingThroughTheWindow_SendsGrassIntoTheSack_AndNoneAfter()
+    {
+        using var game = new GameSession(newGame: false, preferences: SavedAt(4));
+        Sawgrass.Game.Autoplay.AutoplayBot.Attach(game.Input);
+        game.Tick();
+        var spray = SawSpray();
+        game.RunSeconds(10.2f);
+        var remove = spray.GetComponent<ParticleTriggerRemove>()!;
+        Assert.True(remove.Removed > 50, $"only {remove.Removed} blades reached the sack");
+
+        int atEnd = remove.Removed;
+        game.RunSeconds(2f);
+        Assert.Equal(atEnd, remove.Removed);
+    }
+
+    [Fact]
     public void SprayInsideTheSack_EndsThere()
     {
         using var game = new GameSession(newGame: false, preferences: SavedAt(4));

@@ -17,8 +17,11 @@ public static class BonusSackContent
     public const int EveryLevels = 5;
     /// <summary>Mid-way along the far edge of the 40 m field, on the verge.</summary>
     public static readonly Vector3 SackOffset = new(SectorTemplates.FieldSize * 0.5f, 0f, SectorTemplates.FieldSize + 1.5f);
-    const float PullStrength = 45f;
+    const float PullStrength = 250f;
     const float PullRadius = 60f;
+    /// <summary>The mouth that swallows the pulled grass: wider than the sack and reaching under the ground, where the
+    /// falling blades swing through on their way in.</summary>
+    const float CatchSize = 5f;
 
     public static BonusLevelSack Build(LevelManager manager, Material? material)
     {
@@ -45,8 +48,8 @@ public static class BonusSackContent
         root.AddComponent<MeshRenderer>().SharedMaterial = material;
         var box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Center = new Vector3(0f, 1.2f, 0f);
-        box.Size = new Vector3(2.4f, 2.8f, 2.4f);
+        box.Center = new Vector3(0f, 0f, 0f);
+        box.Size = new Vector3(CatchSize, 2f * CatchSize, CatchSize);
         var field = root.AddComponent<ForceField>();
         field.Shape = ForceFieldShape.Radial;
         field.Strength = PullStrength;
