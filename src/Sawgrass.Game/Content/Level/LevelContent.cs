@@ -49,6 +49,7 @@ public static class LevelContent
         manager._fieldColors = [.. FieldPalette.GrassColors];
         manager._fieldTracker = ctx.Fields;
         managerObject.SetActive(true);
+        BonusSackContent.Build(manager, ctx.Materials.Lit);
 
         if (player != null) GrassBars(player.Hud.Transform, channels.FieldCompleted, ctx.Fields);
         return ctx.Parts.Add(new LevelSceneParts(manager, crossroad));
