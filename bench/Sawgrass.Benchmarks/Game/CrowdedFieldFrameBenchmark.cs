@@ -42,13 +42,13 @@ public class CrowdedFieldFrameBenchmark
         var road = new SceneObject("Crowd");
         road.Transform.Rotation = QuaternionMath.Euler(0f, -90f, 0f);
         for (int i = 0; i < Pedestrians; i++)
-            Place(traffic.Passers._units[i % traffic.Passers._units.Length], road.Transform, new Vector3(60f + i * 6f, 0f, TrafficContent.PedestrianLaneZ));
+            HeadlessGame.PlaceCopy(traffic.Passers._units[i % traffic.Passers._units.Length], road.Transform, new Vector3(60f + i * 6f, 0f, TrafficContent.PedestrianLaneZ));
         for (int i = 0; i < Cars / 2; i++)
-            Place(traffic.Westbound._units[i % traffic.Westbound._units.Length], road.Transform, new Vector3(200f + i * 24f, 0f, TrafficContent.WestboundLaneZ));
+            HeadlessGame.PlaceCopy(traffic.Westbound._units[i % traffic.Westbound._units.Length], road.Transform, new Vector3(200f + i * 24f, 0f, TrafficContent.WestboundLaneZ));
         var eastbound = new SceneObject("CrowdEastbound");
         eastbound.Transform.Rotation = QuaternionMath.Euler(0f, 90f, 0f);
         for (int i = 0; i < Cars - Cars / 2; i++)
-            Place(traffic.Eastbound._units[i % traffic.Eastbound._units.Length], eastbound.Transform, new Vector3(-60f - i * 24f, 0f, TrafficContent.EastboundLaneZ));
+            HeadlessGame.PlaceCopy(traffic.Eastbound._units[i % traffic.Eastbound._units.Length], eastbound.Transform, new Vector3(-60f - i * 24f, 0f, TrafficContent.EastboundLaneZ));
 
         // Over the middle of the current field, where the spawner puts its one mouse, in a 6 x 5 lattice.
         var unit = parts.Parts.Get<RodentParts>().Unit;
@@ -58,14 +58,6 @@ public class CrowdedFieldFrameBenchmark
             var rodent = EngineObject.Instantiate(unit, origin + new Vector3(8f + i % 6 * 5f, 0f, 8f + i / 6 * 5f), Quaternion.Identity);
             rodent.SetActive(true);
         }
-    }
-
-    static void Place(SceneObject unit, Transform parent, Vector3 at)
-    {
-        var copy = EngineObject.Instantiate(unit, parent);
-        copy.Transform.Position = at;
-        copy.Transform.LocalRotation = Quaternion.Identity;
-        copy.SetActive(true);
     }
 
     [GlobalCleanup]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Platform;
@@ -45,6 +46,15 @@ sealed class HeadlessGame : IDisposable
     {
         Host.Runtime.MakeCurrent();
         Parts.Context.Fields.CurrentField?.Params.ResetField(0, out _);
+    }
+
+    /// <summary>Switches on a copy of a scene unit (a car, a pedestrian) under parent, at a world position.</summary>
+    public static void PlaceCopy(SceneObject unit, Transform parent, Vector3 at)
+    {
+        var copy = EngineObject.Instantiate(unit, parent);
+        copy.Transform.Position = at;
+        copy.Transform.LocalRotation = Quaternion.Identity;
+        copy.SetActive(true);
     }
 
     public void Dispose() => Host.Dispose();

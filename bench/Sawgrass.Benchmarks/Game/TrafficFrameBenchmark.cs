@@ -29,19 +29,11 @@ public class TrafficFrameBenchmark
         road.Transform.Rotation = QuaternionMath.Euler(0f, -90f, 0f);
         for (int i = 0; i < Crowd; i++)
         {
-            Place(traffic.Passers._units[i % traffic.Passers._units.Length], road.Transform, new Vector3(60f + i * 6f, 0f, TrafficContent.PedestrianLaneZ));
-            Place(traffic.Westbound._units[i % traffic.Westbound._units.Length], road.Transform, new Vector3(200f + i * 12f, 0f, TrafficContent.WestboundLaneZ));
+            HeadlessGame.PlaceCopy(traffic.Passers._units[i % traffic.Passers._units.Length], road.Transform, new Vector3(60f + i * 6f, 0f, TrafficContent.PedestrianLaneZ));
+            HeadlessGame.PlaceCopy(traffic.Westbound._units[i % traffic.Westbound._units.Length], road.Transform, new Vector3(200f + i * 12f, 0f, TrafficContent.WestboundLaneZ));
         }
         // Into the steady state: the saw mowing standing grass, the crowd under way.
         _game.Run(540);
-    }
-
-    static void Place(SceneObject unit, Transform parent, Vector3 at)
-    {
-        var copy = EngineObject.Instantiate(unit, parent);
-        copy.Transform.Position = at;
-        copy.Transform.LocalRotation = Quaternion.Identity;
-        copy.SetActive(true);
     }
 
     [GlobalCleanup]

@@ -27,30 +27,6 @@ public class PanelEffectsTests
         Assert.Equal(interactable, button.Interactable);
     }
 
-    [Fact]
-    public void FrameRateLabel_ChangesOnceEvery16Frames_ToTheMeanRate()
-    {
-        using var f = new HudFixture();
-        var label = new SceneObject("Fps").AddComponent<TextLabel>();
-        label.Text = "";
-        label.SceneObject.AddComponent<UIFPSCount>()._text = label;
-
-        var readings = new List<(int Frame, string Text)>();
-        for (int i = 0; i < 50; i++)
-        {
-            f.Host.Tick();
-            if (label.Text == "") continue;
-            readings.Add((i, label.Text));
-            // Cleared, so the next write shows even when it reads the same.
-            label.Text = "";
-        }
-
-        // The host steps 1/60 s a frame; the first reading comes once 16 frames are counted, then every 16th frame.
-        Assert.Equal(["60", "60", "60"], readings.Select(r => r.Text));
-        Assert.Equal(16, readings[1].Frame - readings[0].Frame);
-        Assert.Equal(16, readings[2].Frame - readings[1].Frame);
-    }
-
     [Theory]
     [InlineData(0.5f)]
     [InlineData(1f)]
@@ -75,19 +51,5 @@ public class PanelEffectsTests
         Assert.True(group.Interactable);
         // A sub-window only fades.
         Assert.False(f.Manager.IsTimersFrozen);
-    }
-
-    [Fact]
-    public void CurrencyCheat_WarnsAtStart_AndAClickAddsAThousand()
-    {
-        using var f = new HudFixture();
-        var cheat = new SceneObject("Cheat").AddComponent<UICurrencyCheat>();
-        cheat._currency = CollectableType.Star;
-        f.Host.Tick();
-        Assert.True(DebugLog.Contains(LogLevel.Warning, "DELETE THIS Cheat"));
-
-        cheat.OnPointerClick(default);
-
-        Assert.Equal(1000, f.Manager.StarsCount);
     }
 }

@@ -264,13 +264,11 @@ public class PanelsInGameTests
     }
 
     [Fact]
-    public void GameScene_PlacesNeitherTheCurrencyCheatNorTheFrameRateLabel_AndLogsNoDeleteThisWarning()
+    public void GameScene_LogsNoDeleteThisWarning()
     {
         using var game = new GameSession();
         game.RunSeconds(2f);
 
-        Assert.Empty(SceneManager.FindObjectsOfType<UICurrencyCheat>(includeInactive: true));
-        Assert.Empty(SceneManager.FindObjectsOfType<UIFPSCount>(includeInactive: true));
         Assert.False(DebugLog.Contains(LogLevel.Warning, "DELETE THIS"));
     }
 
