@@ -15,7 +15,7 @@ namespace Sawgrass.Game.Grass;
 /// tracker's spray, which becomes the emitter.
 /// </remarks>
 [ExecutionOrder(GameFrameOrder.Spray)]
-public class GrassMowingParticles : Behaviour
+public sealed class GrassMowingParticles : Behaviour
 {
     internal float _normalOffset = 10f;
     internal int _particlesPerTriangle = 20;
@@ -30,7 +30,7 @@ public class GrassMowingParticles : Behaviour
     internal Color[] _colors = Array.Empty<Color>();
     internal List<int> trianglesBuffer = new();
     internal List<Color> colorsBuffer = new();
-    internal int[] indicesBuffer = new int[4];
+    int[] indicesBuffer = new int[4];
 
     /// <summary>The spray's emission rate set this frame.</summary>
     public float EmissionRate { get; private set; }
@@ -66,7 +66,7 @@ public class GrassMowingParticles : Behaviour
         var particles = new ParticleSystem?[2];
         particles[0] = copy.GetComponent<ParticleSystem>();
         particles[1] = copy.Transform.ChildCount > 0 ? copy.Transform.GetChild(0).SceneObject.GetComponent<ParticleSystem>() : null;
-        var emitter = AddEmitter(copy);
+        var emitter = copy.AddComponent<GrassMowingParticles>();
         emitter._fieldTracker = _fieldTracker;
         emitter._normalOffset = _normalOffset;
         emitter._particlesPerTriangle = _particlesPerTriangle;
@@ -74,9 +74,6 @@ public class GrassMowingParticles : Behaviour
         while (Transform.ChildCount > 0) Transform.GetChild(0).SetParent(copy.Transform, false);
         Destroy(SceneObject);
     }
-
-    /// <summary>The component the copy gets; the multi-field variant adds its own kind.</summary>
-    internal virtual GrassMowingParticles AddEmitter(SceneObject copy) => copy.AddComponent<GrassMowingParticles>();
 
     void SetupEmitter(ParticleSystem own)
     {
@@ -153,7 +150,7 @@ public class GrassMowingParticles : Behaviour
     }
 
     /// <summary>True when grass stands at the position; the colour is that of the first standing cell of the four around it.</summary>
-    internal virtual bool CheckIsClear(Vector3 position, out Color color)
+    internal bool CheckIsClear(Vector3 position, out Color color)
     {
         color = new Color(0f, 0f, 0f, 0f);
         var field = _fieldTracker?.CurrentField;
@@ -161,7 +158,7 @@ public class GrassMowingParticles : Behaviour
         return FirstStanding(field.Params, out color);
     }
 
-    internal bool FirstStanding(FieldParams mask, out Color color)
+    bool FirstStanding(FieldParams mask, out Color color)
     {
         for (int k = 0; k < 4; k++)
         {

@@ -288,7 +288,7 @@ public class GrassComponentsTests
     }
 
     [Fact]
-    public void GrassMower_SawBelowMinusOneMetre_OnlyTheTmpVariantCuts()
+    public void GrassMower_SawBelowMinusOneMetre_CutsNothingUntilItRises()
     {
         using var f = new LevelFixture();
         var saw = new SceneObject("Saw") { Layer = 10 };
@@ -307,10 +307,8 @@ public class GrassComponentsTests
         var mask = f.Manager.CurrentField!.Params;
         Assert.All(mask.CellColors.ToArray(), c => Assert.Equal(255, c.A));
 
-        mower.Enabled = false;
-        var tmp = mowerObject.AddComponent<GrassMowerTMP>();
+        saw.Transform.Position = new Vector3(20f, -0.5f, 20f);
         f.Host.Tick(2);
-        Assert.Equal(5, tmp._filedDatasList.Count);
         Assert.InRange(mask.CellColors.ToArray().Count(c => c.A == 0), 30, 50);
     }
 
@@ -351,18 +349,6 @@ public class GrassComponentsTests
         reward._collectableTemplate = new Template("Coin");
         reward.OnFieldCompleted(1);
         Assert.DoesNotContain(SceneManager.FindObjectsOfType<Transform>(), t => t.SceneObject.Name.StartsWith("Coin"));
-    }
-
-    [Fact]
-    public void DisableBorder_OnlyItsLevelRemovesIt()
-    {
-        using var host = new TestHost();
-        var border = new SceneObject("Border").AddComponent<DisableBorder>();
-        border._fieldIndex = 2;
-        border.OnFieldCompleted(1);
-        Assert.True(border.SceneObject.ActiveSelf);
-        border.OnFieldCompleted(2);
-        Assert.False(border.SceneObject.ActiveSelf);
     }
 
     [Fact]

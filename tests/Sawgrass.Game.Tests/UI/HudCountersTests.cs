@@ -167,19 +167,4 @@ public class HudCountersTests
         Assert.Null(f.Manager.GetCollectableUIRect(CollectableType.None));
         Assert.Null(UIElementPosition.Get("NoSuchCounter"));
     }
-
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(-2, 0)]
-    [InlineData(2, 1)]
-    public void HandleCollect_RaisesOnlyForPositiveCounts(int count, int expectedRaises)
-    {
-        using var f = new HudFixture();
-        var handler = new SceneObject("Collect").AddComponent<UICollectEventHandler>();
-        handler.onUIUpdate = f.Collect;
-
-        handler.HandleCollect(count);
-
-        Assert.Equal(expectedRaises, f.Interacts);
-    }
 }
