@@ -157,6 +157,21 @@ public class OutfitsInGameTests
         Assert.Equal(3, Inventory(resumed).GetOwnedShardsCount(Outfit(resumed, OutfitCatalogue.Astronaut)));
     }
 
+    [Fact]
+    public void Quitting_SavesTheShardsGainedSinceTheLastCompletion()
+    {
+        var store = PreferenceStore.InMemory();
+        using var game = new GameSession(newGame: true, store);
+        game.Tick(2);
+        Inventory(game).GainOutfit(Outfit(game, OutfitCatalogue.Ranger), 1);
+
+        game.Test.Runtime.NotifyQuit();
+
+        Assert.Equal(1, store.GetInt(OutfitCatalogue.Ranger));
+        Assert.Equal(OutfitCatalogue.Ranger, store.GetString("CurrentOutfit"));
+        Assert.Equal(0, DebugLog.WarningCount);
+    }
+
     [Theory]
     // Shards short of the count: held, not worn. Reaching it wears the outfit; gaining again wears it again.
     [InlineData(OutfitCatalogue.Pirate, 0, 1, 1, false)]
