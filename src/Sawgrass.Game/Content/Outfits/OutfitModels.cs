@@ -69,7 +69,9 @@ public static class OutfitModels
             .Part(Hips, b => Vest(b, suit)
                 .AddBox(new Vector3(0f, 0.32f, -0.24f), new Vector3(0.3f, 0.34f, 0.12f), Color.FromHex("#D9DDE2"))
                 .AddBox(new Vector3(0f, 0.34f, 0.2f), new Vector3(0.12f, 0.08f, 0.03f), Color.FromHex("#E8483F")))
-            .Pair(LeftShoulder, RightShoulder, (b, _) => b.AddFrustum(new Vector3(0f, -0.27f, 0f), 0.055f, 0.07f, 0.27f, 6, suit))
+            .Pair(LeftShoulder, RightShoulder, (b, _) => b
+                .AddSphere(Vector3.Zero, new Vector3(0.078f), 0, suit)
+                .AddFrustum(new Vector3(0f, -0.27f, 0f), 0.055f, 0.07f, 0.27f, 6, suit))
             .Pair(LeftElbow, RightElbow, (b, _) => b.AddFrustum(new Vector3(0f, -0.2f, 0f), 0.05f, 0.055f, 0.2f, 6, suit))
             .Pair(LeftHip, RightHip, (b, _) => b.AddFrustum(new Vector3(0f, -0.43f, 0f), 0.075f, 0.095f, 0.43f, 6, suit))
             .Pair(LeftKnee, RightKnee, (b, _) => b.AddFrustum(new Vector3(0f, -0.34f, 0f), 0.065f, 0.075f, 0.34f, 6, suit))
