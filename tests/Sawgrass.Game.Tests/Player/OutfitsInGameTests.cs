@@ -83,6 +83,32 @@ public class OutfitsInGameTests
         Assert.InRange(bounds.Max.Y, 1.6f, 2.1f);
     }
 
+    [Fact]
+    public void WalkingInAnOutfit_FramesAllocateNothing()
+    {
+        using var game = new GameSession(newGame: false, Saved(s =>
+        {
+            s.SetInt(OutfitCatalogue.Astronaut, 4);
+            s.SetString("CurrentOutfit", OutfitCatalogue.Astronaut);
+        }));
+        Sawgrass.Game.Autoplay.AutoplayBot.Attach(game.Input);
+        game.Tick(120);
+        var skinned = Inventory(game).OutfitInstance!.GetComponent<SkinnedMeshRenderer>()!;
+
+        // The runtime itself allocates now and then; skinning that allocates does so in every window.
+        long fewest = long.MaxValue;
+        for (int w = 0; w < 5; w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Tick(30);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(game.Character.Speed > 0.1f, "the bot stood still");
+        Assert.NotNull(skinned.DeformedMesh);
+        Assert.Equal(0, fewest);
+    }
+
     public static TheoryData<string> BrokenSaves => new(BrokenSave.Keys);
 
     static readonly Dictionary<string, Action<PreferenceStore>> BrokenSave = new()
