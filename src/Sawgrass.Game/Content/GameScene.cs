@@ -10,6 +10,7 @@ using Sawgrass.Game.Content.Hud;
 using Sawgrass.Game.Content.Interactables;
 using Sawgrass.Game.Content.Level;
 using Sawgrass.Game.Content.Models;
+using Sawgrass.Game.Content.Outfits;
 using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Pooling;
 using Sawgrass.Game.Content.Rewards;
@@ -44,6 +45,7 @@ public static class GameScene
         Sky();
         Countryside(ctx.Materials.Lit);
         var player = PlayerContent.Build(ctx, SpawnPosition);
+        OutfitsContent.Build(ctx);
         var rewards = RewardsContent.Build(ctx);
         InteractablesContent.Build(ctx);
         SliceablesContent.Build(ctx);

@@ -185,6 +185,7 @@ public sealed partial class LevelManager
         Prefs.SetInt("IsShopVisited", 0);
         Prefs.SetInt("IsGDPRConfirmed", 0);
         Prefs.SetString("CurrentOutfit", "");
+        TakeOffOutfit();
         StarsCount = 0;
         MoneysCount = 0;
         VegetableCount = 0;

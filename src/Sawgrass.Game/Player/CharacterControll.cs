@@ -7,6 +7,7 @@ using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
+using Sawgrass.Game.Player.Outfits;
 
 namespace Sawgrass.Game.Player;
 
@@ -21,6 +22,8 @@ public sealed class CharacterControll : Behaviour, IGrassWalker
     public Vector3 TargetDirection;
     public bool IsMount;
     public AudioSource? AudioSource;
+    /// <summary>Outfits held and worn; added and loaded at the start.</summary>
+    public CharacterInventory? Inventory;
     public bool OnGrass { get; set; }
     public bool IsMowing { get; set; }
 
@@ -85,6 +88,8 @@ public sealed class CharacterControll : Behaviour, IGrassWalker
     protected override void Start()
     {
         _animator = GetComponentInChildren<AnimationController>(true);
+        Inventory = SceneObject.AddComponent<CharacterInventory>();
+        Inventory.Load();
         _controller = GetComponent<CharacterMover>();
         TargetDirection = Vector3.Zero;
         _defualtMovementParams = _movmentParams;

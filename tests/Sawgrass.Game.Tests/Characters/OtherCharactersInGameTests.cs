@@ -6,6 +6,7 @@ using Sawgrass.Engine.Platform;
 using Sawgrass.Game.Characters;
 using Sawgrass.Game.Content.Characters;
 using Sawgrass.Game.Content.Vehicles;
+using Sawgrass.Game.Framework;
 using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Level;
 using Sawgrass.Game.Tests.Content;

@@ -58,14 +58,14 @@ public class LayeringTests
     {
         public void Call() => LevelManager.Instance?.ForceClearLevel();
 
-        public Func<int> Lambda() => () => new List<CollectableType>().Count;
+        public Func<int> Lambda() => () => new List<Rewarded>().Count;
 
         public bool Cast(object o) => o is Countdown;
     }
 
     [Theory]
     [InlineData(typeof(LevelManager))]
-    [InlineData(typeof(CollectableType))]
+    [InlineData(typeof(Rewarded))]
     [InlineData(typeof(Countdown))]
     public void CompiledReferences_FindTypesNamedOnlyInsideMethodBodies(Type expected)
     {

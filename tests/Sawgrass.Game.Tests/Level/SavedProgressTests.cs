@@ -158,7 +158,7 @@ public class SavedProgressTests
         f.Manager._finishCounter = 13;
         f.Manager.IsFirstBooster = true;
         f.Manager.IsOwnsTruck = false;
-        f.Manager.CollectItem(Sawgrass.Game.Level.CollectableType.Money, 5);
+        f.Manager.CollectItem(Sawgrass.Game.Framework.CollectableType.Money, 5);
 
         f.Manager.AutoSave();
 
@@ -180,7 +180,7 @@ public class SavedProgressTests
         {
             first.Manager.LoadProgress();
             first.Manager.CurrentFieldIndex = 1;
-            first.Manager.CollectItem(Sawgrass.Game.Level.CollectableType.Star, 50);
+            first.Manager.CollectItem(Sawgrass.Game.Framework.CollectableType.Star, 50);
             first.Manager.AutoSave();
             store = first.Store;
         }
@@ -201,7 +201,7 @@ public class SavedProgressTests
     {
         using var f = new WalletFixture(SavedGame);
         if (loaded) f.Manager.LoadProgress();
-        f.Manager.CollectItem(Sawgrass.Game.Level.CollectableType.Money, 100);
+        f.Manager.CollectItem(Sawgrass.Game.Framework.CollectableType.Money, 100);
 
         f.Runtime.NotifyQuit();
 

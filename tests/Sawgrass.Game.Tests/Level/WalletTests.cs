@@ -1,4 +1,5 @@
 using Sawgrass.Engine.Core;
+using Sawgrass.Game.Framework;
 using Sawgrass.Game.Level;
 using Sawgrass.Game.UI;
 

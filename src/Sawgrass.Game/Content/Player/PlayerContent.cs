@@ -8,6 +8,7 @@ using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Content.Models;
+using Sawgrass.Game.Content.Outfits;
 using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
@@ -91,6 +92,7 @@ public static class PlayerContent
         audio.PlayOnAwake = false;
 
         var hips = BuildFigure(root.Transform, CharacterModels.Build(), material);
+        OutfitSkeleton.AddBaseMesh(root.Transform);
         var ik = AddRig(root, animator, hips);
         AddAvoidance(root.Transform, hips);
         var cutter = new SceneObject("GrassCutter", root.Transform) { Layer = GameLayers.Character };

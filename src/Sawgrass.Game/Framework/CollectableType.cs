@@ -1,4 +1,4 @@
-namespace Sawgrass.Game.Level;
+namespace Sawgrass.Game.Framework;
 
 /// <summary>The wallet's currencies; None is a price paid by watching a rewarded video.</summary>
 public enum CollectableType
