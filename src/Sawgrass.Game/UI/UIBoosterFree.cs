@@ -43,7 +43,7 @@ public sealed class UIBoosterFree : Behaviour
     protected override void Start() => ShowFaces();
 
     // The saved flag is loaded after the HUD starts, and another ride may take or free the claim at any time.
-    protected override void Update() => ShowFaces();
+    protected override void LateUpdate() => ShowFaces();
 
     /// <summary>The gift button: the free ride starts at once, unless it is taken already or another ride runs.</summary>
     public void OnBoosterActivate()

@@ -85,10 +85,11 @@ public sealed class UIBoosterHandler : Behaviour
     {
         // On the desktop both Escape and T are the back key.
         if (Input.GetKeyDown(KeyCode.T) || Input.GetKeyDown(KeyCode.Escape)) OnBackKey();
-        // Other rides start and end on their own, and the saved free ride is known only once the level manager has
-        // loaded the progress, so the faces follow every frame.
-        ShowFaces();
     }
+
+    // Other rides start and end on their own (their timers end after the updates), and the saved free ride is known only
+    // once the level manager has loaded the progress: the faces follow late every frame, before the panel is drawn.
+    protected override void LateUpdate() => ShowFaces();
 
     /// <summary>The quit question with game time stopped; without a quit panel (or with it already up) nothing happens.</summary>
     void OnBackKey()
