@@ -8,7 +8,8 @@ using Sawgrass.Game.UI;
 namespace Sawgrass.Game.Autoplay;
 
 /// <summary>The bot's answers to the mower booster: it takes the dialogue's video (or says no thanks when none is
-/// loaded) and taps the side panel's video face, at most one ride per field.</summary>
+/// loaded) and taps the side panel's gift of a free ride when there is one, else its video face, at most one ride per
+/// field.</summary>
 /// <remarks>
 /// The ride's saw mows nothing yet, so a bot that rode on and on would never finish a field. A tap is a lift, a press on
 /// the button and a lift, a frame each, then a few frames lifted before the bot drags again.
@@ -85,7 +86,9 @@ public sealed class BoosterAnswers
         _panel = _panel.IsAlive() ? _panel : SceneManager.FindObjectOfType<UIBoosterHandler>();
         if (_panel == null || _panel.IsHidden || _panel.IsBoosting || manager.IsTimersFrozen) return null;
         if (manager.CurrentFieldIndex == _riddenField || !_panel.IsAtRest) return null;
-        var face = _panel.VideoFace;
+        // A gift is taken before anything is paid for.
+        var gift = _panel.FreeRide is { IsOffered: true } free ? free.ActivationFace : null;
+        var face = gift.IsAlive() && gift.ActiveInHierarchy ? gift : _panel.VideoFace;
         if (!face.IsAlive() || !face.ActiveInHierarchy || !CanvasGroup.AllowsInput(face)) return null;
         _riddenField = manager.CurrentFieldIndex;
         Rides++;

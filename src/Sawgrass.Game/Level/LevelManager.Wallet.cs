@@ -12,6 +12,8 @@ public sealed partial class LevelManager
     internal const int MaxSavedValue = 1_000_000_000;
 
     public bool IsFirstBooster = true;
+    /// <summary>Whether this game's one free mower ride has been taken.</summary>
+    public bool IsFreeBoosterUsed;
     public bool IsOwnsTruck;
     public bool IsShopVisited;
     public bool IsGDPRConfirmed;
@@ -138,6 +140,7 @@ public sealed partial class LevelManager
         Prefs.SetInt("Vegetables", VegetableCount);
         Prefs.SetInt("Version", _saveVersion);
         Prefs.SetInt("IsFirstBooster", IsFirstBooster ? 1 : 0);
+        Prefs.SetInt("IsFreeBoosterUsed", IsFreeBoosterUsed ? 1 : 0);
         Prefs.SetInt("IsTrackOwn", IsOwnsTruck ? 1 : 0);
         Prefs.SetInt("IsShopVisited", IsShopVisited ? 1 : 0);
         Prefs.SetInt("IsGDPRConfirmed", IsGDPRConfirmed ? 1 : 0);
@@ -181,6 +184,7 @@ public sealed partial class LevelManager
         Prefs.SetInt("Version", _saveVersion);
         Prefs.SetInt("FinishCounter", 0);
         Prefs.SetInt("IsFirstBooster", 1);
+        Prefs.SetInt("IsFreeBoosterUsed", 0);
         Prefs.SetInt("IsTrackOwn", 0);
         Prefs.SetInt("IsShopVisited", 0);
         Prefs.SetInt("IsGDPRConfirmed", 0);
@@ -200,9 +204,22 @@ public sealed partial class LevelManager
         VegetableCount = -ReadSaved("Vegetables");
         _finishCounter = ReadSaved("FinishCounter");
         IsFirstBooster = Prefs.GetInt("IsFirstBooster", 1) == 1;
+        IsFreeBoosterUsed = ReadFreeBoosterUsed();
         IsOwnsTruck = Prefs.GetInt("IsTrackOwn") == 1;
         IsShopVisited = Prefs.GetInt("IsShopVisited") == 1;
         IsGDPRConfirmed = Prefs.GetInt("IsGDPRConfirmed") == 1;
+    }
+
+    // A save from before the free ride has never had it. A damaged flag cannot show the gift was not given, and a free
+    // ride handed out again and again is the worse fault, so it reads as taken.
+    static bool ReadFreeBoosterUsed()
+    {
+        const string key = "IsFreeBoosterUsed";
+        if (!Prefs.HasKey(key)) return false;
+        int value = Prefs.GetInt(key, -1);
+        if (value is 0 or 1) return value == 1;
+        DebugLog.Warning($"Saved \"{key}\" is not 0 or 1 (read {value}); the free ride counts as taken.");
+        return true;
     }
 
     static int ReadSaved(string key)

@@ -14,7 +14,9 @@ namespace Sawgrass.Game.UI;
 /// <remarks>
 /// It slides in from the right edge when a rewarded video is ready, but on a new game only once the first-booster rule
 /// has passed (a third field completed) or the player refused the booster dialogue. The countdown stands while a
-/// dialogue holds the level timers. The back key stops time only when there is a quit panel to answer it.
+/// dialogue holds the level timers. The back key stops time only when there is a quit panel to answer it. Its ride
+/// takes the shared ride claim, so no other ride starts while it runs and it starts none (nor opens a video) while
+/// another runs; while the free ride is on offer, its gift stands where the paid faces would.
 /// </remarks>
 public sealed class UIBoosterHandler : Behaviour
 {
@@ -38,6 +40,9 @@ public sealed class UIBoosterHandler : Behaviour
     public SceneObject? VideoFace;
     /// <summary>The booster dialogue; it closes when a ride starts from it.</summary>
     public SceneObject? BoosterActivate;
+    /// <summary>The free ride offered on this panel, if any.</summary>
+    public UIBoosterFree? FreeRide;
+    internal RideClaim _ride = new();
 
     [NonSerialized] bool _isHidden = true;
     [NonSerialized] UIRect? _rect;
@@ -57,14 +62,14 @@ public sealed class UIBoosterHandler : Behaviour
     /// <summary>The seconds the countdown shows (-1 before any ride).</summary>
     public int ShownSeconds => _shownSeconds;
 
-    /// <summary>The face that starts a ride for a video.</summary>
+    /// <summary>The paid faces: the video and the price buttons.</summary>
     public SceneObject? ActivationFace => _buttons.Length > 1 ? _buttons[1] : null;
 
     protected override void Start()
     {
         _rect = UIRect.Of(SceneObject);
         _rect.AnchoredPosition += HiddenPosition;
-        ShowActivationFace(true);
+        ShowFaces();
     }
 
     // The panel is enabled with the scene, before the small native video opens, so it leaves that video alone.
@@ -82,6 +87,10 @@ public sealed class UIBoosterHandler : Behaviour
         if (Input.GetKeyDown(KeyCode.T) || Input.GetKeyDown(KeyCode.Escape)) OnBackKey();
     }
 
+    // Other rides start and end on their own (their timers end after the updates), and the saved free ride is known only
+    // once the level manager has loaded the progress: the faces follow late every frame, before the panel is drawn.
+    protected override void LateUpdate() => ShowFaces();
+
     /// <summary>The quit question with game time stopped; without a quit panel (or with it already up) nothing happens.</summary>
     void OnBackKey()
     {
@@ -96,6 +105,8 @@ public sealed class UIBoosterHandler : Behaviour
     /// <summary>The video face: the ride starts when the video is watched; without a ready one a toast says so.</summary>
     public void OnBoosterActivate()
     {
+        // A video watched for a ride that cannot start would be a video for nothing.
+        if (_ride.IsTaken) return;
         TJ.CloseQoVideo(TJ.MiniVideo);
         RewardedVideo.Open(TJ.BuffMfzs, BoostStart);
         // Restarts the readiness cycle and the advertisement timer either way.
@@ -106,7 +117,7 @@ public sealed class UIBoosterHandler : Behaviour
     public void OnBoosterActivateByMoney()
     {
         var manager = LevelManager.Instance;
-        if (manager == null || IsBoosting) return;
+        if (manager == null || _ride.IsTaken) return;
         if (manager.MoneysCount < Price)
         {
             PlatformServices.Toasts.Show(NotEnoughMoneyText, ToastDuration.Long);
@@ -142,12 +153,11 @@ public sealed class UIBoosterHandler : Behaviour
 
     void BoostStart()
     {
-        // A second start while riding would run two timers over one ride.
-        if (IsBoosting) return;
+        if (!_ride.TryTake(this)) return;
         IsBoosting = true;
         var manager = LevelManager.Instance;
         if (manager != null) manager.AdTimer = 0f;
-        ShowActivationFace(false);
+        ShowFaces();
         if (_boosterEvent.IsAlive()) _boosterEvent.Raise(true);
         StartRoutine(BoostTimer());
         UILevelCounter.isUseBooster = true;
@@ -165,8 +175,9 @@ public sealed class UIBoosterHandler : Behaviour
         }
         IsBoosting = false;
         if (_boosterEvent.IsAlive()) _boosterEvent.Raise(false);
+        _ride.Release(this);
         if (!Rewarded.IsReady && !_isHidden) StartSlide(Hide());
-        ShowActivationFace(true);
+        ShowFaces();
     }
 
     void ShowSeconds(int seconds)
@@ -177,10 +188,11 @@ public sealed class UIBoosterHandler : Behaviour
         if (_text.IsAlive()) _text.Text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    void ShowActivationFace(bool show)
+    // The countdown while this panel's ride runs; the paid faces only while no ride runs and no free ride is on offer.
+    void ShowFaces()
     {
-        if (_buttons.Length > 0 && _buttons[0].IsAlive()) _buttons[0]!.SetActive(!show);
-        if (_buttons.Length > 1 && _buttons[1].IsAlive()) _buttons[1]!.SetActive(show);
+        if (_buttons.Length > 0 && _buttons[0].IsAlive()) _buttons[0]!.SetActive(IsBoosting);
+        if (_buttons.Length > 1 && _buttons[1].IsAlive()) _buttons[1]!.SetActive(!_ride.IsTaken && FreeRide is not { IsOffered: true });
     }
 
     void StartSlide(IEnumerator slide)

@@ -24,13 +24,15 @@ public class BoostersInGameTests
     static UIRect PanelRect(GameSession game) => UIRect.Of(Booster(game).Panel.SceneObject);
     static string? Toast => ((ToastQueue)PlatformServices.Toasts).Current;
 
-    /// <summary>A resumed game whose saved first-booster rule has passed: the panel comes in once a video is ready.</summary>
-    internal static GameSession RuleAlreadyPassed(int level = 1, Action<GameSceneParts>? prepare = null)
+    /// <summary>A resumed game whose saved first-booster rule has passed and whose free ride is taken: the panel comes in
+    /// with its paid faces once a video is ready.</summary>
+    internal static GameSession RuleAlreadyPassed(int level = 1, Action<GameSceneParts>? prepare = null, bool freeRideTaken = true)
     {
         var store = PreferenceStore.InMemory();
         store.SetInt("Version", 1003);
         store.SetInt("Level", level);
         store.SetInt("IsFirstBooster", 0);
+        store.SetInt("IsFreeBoosterUsed", freeRideTaken ? 1 : 0);
         return new GameSession(newGame: false, store, prepare);
     }
 
@@ -110,7 +112,9 @@ public class BoostersInGameTests
         CompleteField(game);
         Assert.False(game.Manager.IsFirstBooster);
         WaitForPanelIn(game);
-        Assert.True(Booster(game).Panel.ActivationFace!.ActiveSelf);
+        // A new game's first ride is the gift, which stands where the paid faces would.
+        Assert.True(Booster(game).Free.ActivationFace!.ActiveSelf);
+        Assert.False(Booster(game).Panel.ActivationFace!.ActiveSelf);
     }
 
     [Fact]

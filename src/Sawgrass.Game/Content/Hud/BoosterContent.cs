@@ -10,11 +10,12 @@ using static Sawgrass.Engine.UI.UIKit;
 
 namespace Sawgrass.Game.Content.Hud;
 
-/// <summary>The mower booster on the HUD: the side panel at the right edge (its video and price faces, the countdown) and
-/// the booster dialogue that level 4's panel leads to.</summary>
+/// <summary>The mower booster on the HUD: the side panel at the right edge (its video and price faces, the gift of a
+/// game's free ride, the countdowns) and the booster dialogue that level 4's panel leads to.</summary>
 /// <remarks>
 /// Built after the HUD: the panel answers the back key with the HUD's quit panel, and the level counter opens the
-/// dialogue. The ride goes out on the mount channel, which the character and the camera take.
+/// dialogue. The rides go out on the mount channel, which the character and the camera take; every booster on that
+/// channel shares the one ride claim in <see cref="BoosterParts.Ride"/>, so rides never overlap.
 /// </remarks>
 public static class BoosterContent
 {
@@ -23,14 +24,17 @@ public static class BoosterContent
     static readonly Color GreenButton = Color.FromHex("#4DBF6A");
     static readonly Color OrangeButton = Color.FromHex("#FF9F1C");
     static readonly Color GreyButton = Color.FromHex("#9AA3AD");
+    static readonly Color GiftButton = Color.FromHex("#E94F8A");
     static readonly Vector2 PanelSize = new(180f, 220f);
 
     public static BoosterParts Build(GameSceneContext ctx)
     {
         var hud = ctx.Parts.Get<HudParts>();
         var root = ctx.Parts.Get<PlayerSceneParts>().Hud.Transform;
+        var ride = new RideClaim();
         var (dialogueObject, dialogue, window, buttons) = BuildDialogue(ctx.UI, root);
-        var panel = BuildPanel(ctx, root, hud, dialogueObject);
+        dialogue._ride = ride;
+        var panel = BuildPanel(ctx, root, hud, dialogueObject, ride);
 
         buttons.Video.OnClick.Add(panel, static p => p.OnBoosterActivate());
         buttons.Money.OnClick.Add(panel, static p => p.OnBoosterActivateByMoney());
@@ -38,10 +42,10 @@ public static class BoosterContent
         buttons.Refuse.OnClick.Add(window, static w => w.Diasable());
         buttons.Refuse.OnClick.Add(panel, static p => p.OnBoosterRefuse());
         hud.LevelCounter.Booster = dialogueObject;
-        return ctx.Parts.Add(new BoosterParts(panel, dialogue, window));
+        return ctx.Parts.Add(new BoosterParts(panel, dialogue, window, panel.FreeRide!, ride));
     }
 
-    static UIBoosterHandler BuildPanel(GameSceneContext ctx, Transform root, HudParts hud, SceneObject dialogue)
+    static UIBoosterHandler BuildPanel(GameSceneContext ctx, Transform root, HudParts hud, SceneObject dialogue, RideClaim ride)
     {
         var kit = ctx.UI;
         var obj = Inactive(root, "BoosterPanel");
@@ -63,6 +67,7 @@ public static class BoosterContent
         var running = Inactive(obj.Transform, "Running");
         UIRect.Of(running).Stretch();
         var countdown = Label(running.Transform, "Countdown", "29", 64f, Color.White, stretch: false, new Vector2(0f, -20f), new Vector2(170f, 100f));
+        var free = BuildFreeRide(ctx, obj.Transform, ride);
 
         var handler = obj.AddComponent<UIBoosterHandler>();
         handler._boosterEvent = ctx.Channels.MountGrassCutter;
@@ -72,11 +77,43 @@ public static class BoosterContent
         handler.rect = hud.QuitPanel.rect;
         handler.BoosterActivate = dialogue;
         handler.VideoFace = video.SceneObject;
+        handler.FreeRide = free;
+        handler._ride = ride;
         video.OnClick.Add(handler, static h => h.OnBoosterActivate());
         money.OnClick.Add(handler, static h => h.OnBoosterActivateByMoney());
         ChannelWiring.Listen(obj, ctx.Channels.FieldCompleted, handler, static (h, level) => h.OnFieldCompleted(level));
         obj.SetActive(true);
         return handler;
+    }
+
+    /// <summary>The free ride's faces on the panel: a gift button over the whole face, and its own countdown.</summary>
+    static UIBoosterFree BuildFreeRide(GameSceneContext ctx, Transform panel, RideClaim ride)
+    {
+        var kit = ctx.UI;
+        var obj = new SceneObject("FreeRide", panel);
+        UIRect.Of(obj).Stretch();
+        var gift = kit.Button(obj.Transform, "Gift", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(150f, 150f), GiftButton);
+        var giftFace = gift.SceneObject;
+        giftFace.SetActive(false);
+        var caption = gift.GetComponentInChildren<TextLabel>(true)!;
+        caption.Text = "FREE\n30 s";
+        caption.FontSize = 36f;
+        var ribbon = Image(giftFace.Transform, "Ribbon", kit.Panel, OrangeButton, stretch: false);
+        Place(ribbon.UIRect, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(110f, 30f));
+        Label(ribbon.Transform, "Text", "GIFT", 18f, Color.White, stretch: true);
+
+        var running = Inactive(obj.Transform, "Running");
+        UIRect.Of(running).Stretch();
+        var countdown = Label(running.Transform, "Countdown", "30", 64f, Color.White, stretch: false, new Vector2(0f, -10f), new Vector2(170f, 100f));
+        Label(running.Transform, "Caption", "free ride", 20f, Color.White, stretch: false, new Vector2(0f, -70f), new Vector2(170f, 30f));
+
+        var free = obj.AddComponent<UIBoosterFree>();
+        free._boosterEvent = ctx.Channels.MountGrassCutter;
+        free._buttons = [running, giftFace];
+        free._text = countdown;
+        free._ride = ride;
+        gift.OnClick.Add(free, static f => f.OnBoosterActivate());
+        return free;
     }
 
     static (SceneObject, UIBoosterDialogueHandler, UIDialogueHandler, DialogueButtons) BuildDialogue(UIKit kit, Transform root)
