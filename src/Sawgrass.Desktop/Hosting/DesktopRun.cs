@@ -73,6 +73,7 @@ internal static class DesktopRun
             SceneManager.Register(GameScene.Name, _ => game = GameScene.Build(gameOptions));
             SceneManager.LoadScene(GameScene.Name);
             if (autoplay != null) AutoplayBot.Attach(autoplay);
+            AddAfterFrame(host, new LevelChangeCollector(() => game?.Hud.LevelCounter.RewardsPaid ?? 0).Check);
             // A level counts once its reward is in the wallet.
             if (options.Levels is { } levels) StopAfterLevels(host, () => game?.Hud.LevelCounter.RewardsPaid ?? 0, levels);
         }
