@@ -83,6 +83,7 @@ public static class DebugLog
     {
         var file = _file;
         _file = null;
+        // A file that failed still holds the unwritten line and fails again here; that failure is already reported.
         try { file?.Dispose(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
