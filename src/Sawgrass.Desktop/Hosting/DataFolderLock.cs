@@ -39,8 +39,9 @@ internal sealed class DataFolderLock : IDisposable
         return null;
     }
 
-    // A sharing violation (0x80070020) is what .NET reports for a file locked by another process, on every system.
-    static bool IsHeldElsewhere(IOException e) => (e.HResult & 0xFFFF) == 32 || e.HResult == 11;
+    // A lock held by another process: the failed flock's EWOULDBLOCK on Linux (11) and macOS (35), a sharing violation
+    // (0x80070020) on Windows.
+    static bool IsHeldElsewhere(IOException e) => OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) == 32 : e.HResult is 11 or 35;
 
     public void Dispose() => _stream.Dispose();
 }
