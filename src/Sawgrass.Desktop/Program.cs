@@ -12,13 +12,32 @@ if (!options.Headless && !RaylibWindow.HasDisplay())
     return 1;
 }
 
+// Caught from here on, so a signal during start-up also ends in a save and a summary.
+using var signals = new StopSignals();
+
+string dataFolder;
+try
+{
+    dataFolder = UserDataFolder.Resolve(options.DataDirectory);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+{
+    Console.Error.WriteLine($"error: the data folder {options.DataDirectory ?? "of this user"} cannot be created ({e.Message})");
+    return 1;
+}
+using var folderLock = DataFolderLock.Acquire(dataFolder, out string folderProblem);
+if (folderLock == null)
+{
+    Console.Error.WriteLine($"error: {folderProblem}");
+    return 1;
+}
+
 DebugLog.EchoToConsole = true;
 try
 {
-    string dataFolder = UserDataFolder.Resolve(options.DataDirectory);
     DebugLog.OpenFile(Path.Combine(dataFolder, "sawgrass.log"));
     if (options.Bench) return RenderBench.Run(options);
-    var summary = DesktopRun.Run(options, dataFolder);
+    var summary = DesktopRun.Run(options, dataFolder, stop: signals);
     Console.WriteLine(summary);
     return summary.Errors > 0 ? 1 : 0;
 }

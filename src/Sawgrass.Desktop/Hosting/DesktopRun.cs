@@ -13,8 +13,9 @@ namespace Sawgrass.Desktop.Hosting;
 /// summary made.</summary>
 internal static class DesktopRun
 {
-    /// <remarks>With a shared window (the bench) the run draws into it without a frame cap and leaves it open.</remarks>
-    public static RunSummary Run(CommandLine options, string dataFolder, RaylibWindow? sharedWindow = null)
+    /// <remarks>With a shared window (the bench) the run draws into it without a frame cap and leaves it open. A stop
+    /// signal ends the loop after the frame it arrives in; the run then shuts down (and saves) as at a window close.</remarks>
+    public static RunSummary Run(CommandLine options, string dataFolder, RaylibWindow? sharedWindow = null, StopSignals? stop = null)
     {
         var runtime = new Runtime(options.Seed ?? Environment.TickCount);
         runtime.Preferences = PreferenceStore.Open(dataFolder);
@@ -73,9 +74,11 @@ internal static class DesktopRun
             SceneManager.Register(GameScene.Name, _ => game = GameScene.Build(gameOptions));
             SceneManager.LoadScene(GameScene.Name);
             if (autoplay != null) AutoplayBot.Attach(autoplay);
+            AddAfterFrame(host, new LevelChangeCollector(() => game?.Hud.LevelCounter.RewardsPaid ?? 0).Check);
             // A level counts once its reward is in the wallet.
             if (options.Levels is { } levels) StopAfterLevels(host, () => game?.Hud.LevelCounter.RewardsPaid ?? 0, levels);
         }
+        if (stop != null) StopOnSignal(host, stop);
         var clock = new RunClock(host);
         try
         {
@@ -111,6 +114,18 @@ internal static class DesktopRun
         {
             action();
             return before?.Invoke() ?? false;
+        };
+    }
+
+    /// <summary>Adds "a stop signal arrived" to the host's stop conditions.</summary>
+    static void StopOnSignal(EngineHost host, StopSignals stop)
+    {
+        var before = host.StopWhen;
+        host.StopWhen = () =>
+        {
+            if (!stop.Requested) return before?.Invoke() ?? false;
+            DebugLog.Log($"{stop.FirstName}: saving and stopping");
+            return true;
         };
     }
 

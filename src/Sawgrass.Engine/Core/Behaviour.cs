@@ -15,6 +15,7 @@ public abstract class Behaviour : Component
     [NonSerialized] internal bool _enableNotified;
     [NonSerialized] internal bool _started;
     [NonSerialized] internal bool _startQueued;
+    [NonSerialized] internal bool _switchOffQueued;
     [NonSerialized] internal readonly int[] _slots = [-1, -1, -1];
     [NonSerialized] internal List<Routine>? _routines;
 

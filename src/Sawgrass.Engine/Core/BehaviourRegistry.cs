@@ -11,6 +11,7 @@ internal sealed class BehaviourRegistry
     ];
     readonly List<Behaviour> _startQueue = new();
     readonly List<Behaviour> _starting = new();
+    readonly List<Behaviour> _failed = new();
 
     internal int UpdateCount => _phases[(int)BehaviourPhase.Update].Count;
 
@@ -45,7 +46,7 @@ internal sealed class BehaviourRegistry
             if (!b.IsActiveAndEnabled) continue; // re-queued at its next enable
             b._started = true;
             try { b.Start(); }
-            catch (Exception e) { Lifecycle.Report(b, "Start", e); }
+            catch (Exception e) { Fail(b, "Start", e); }
         }
         _starting.Clear();
     }
@@ -80,7 +81,31 @@ internal sealed class BehaviourRegistry
                     default: b.FixedUpdate(); break;
                 }
             }
-            catch (Exception e) { Lifecycle.Report(b, phase.ToString(), e); }
+            catch (Exception e) { Fail(b, phase.ToString(), e); }
         }
+    }
+
+    /// <summary>Logs a behaviour's failed frame callback or routine and switches it off at the end of the frame.</summary>
+    /// <remarks>The rest of the frame still runs as planned (like a destroy); switched off, a broken component does not
+    /// throw and log the same error every frame, and the game goes on without it.</remarks>
+    internal void Fail(Behaviour b, string callback, Exception e)
+    {
+        // Fixed steps can run a broken callback several times before the frame ends: one report is enough.
+        if (b._switchOffQueued) return;
+        Lifecycle.Report(b, callback, e, "switched off");
+        b._switchOffQueued = true;
+        _failed.Add(b);
+    }
+
+    /// <summary>Switches off the behaviours that failed this frame; the frame loop calls it at the end of the frame.</summary>
+    internal void SwitchOffFailed()
+    {
+        for (int i = 0; i < _failed.Count; i++)
+        {
+            var b = _failed[i];
+            b._switchOffQueued = false;
+            if (!b.IsDestroyed) b.Enabled = false;
+        }
+        _failed.Clear();
     }
 }

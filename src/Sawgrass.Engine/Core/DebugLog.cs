@@ -7,12 +7,16 @@ namespace Sawgrass.Engine.Core;
 /// Thread-safe. Messages are kept exactly as given (CJK text and markup included). The kept entries and counts belong
 /// to the runtime current on the writing thread (<see cref="Runtime.Log"/>), so runtimes side by side read only their
 /// own; messages written with no runtime current go to one shared book. The console and the file get everything.
+/// A log file that cannot be opened or written (disk full, folder gone) is dropped: one line on standard error says so,
+/// later messages go to standard error instead, and the game goes on.
 /// </remarks>
 public static class DebugLog
 {
     static readonly object Gate = new();
     static readonly LogBook Detached = new();
     static StreamWriter? _file;
+    static string? _filePath;
+    static bool _fileFailed;
 
     /// <summary>Echo messages to standard output/error (off in tests).</summary>
     public static bool EchoToConsole { get; set; }
@@ -44,14 +48,23 @@ public static class DebugLog
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir))
-                Directory.CreateDirectory(dir);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+            CloseFileLocked();
+            _filePath = path;
+            _fileFailed = false;
+            try
             {
-                AutoFlush = true,
-            };
+                var dir = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(dir))
+                    Directory.CreateDirectory(dir);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+                {
+                    AutoFlush = true,
+                };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                FileFailed(e);
+            }
         }
     }
 
@@ -60,9 +73,26 @@ public static class DebugLog
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFileLocked();
+            _filePath = null;
+            _fileFailed = false;
         }
+    }
+
+    static void CloseFileLocked()
+    {
+        var file = _file;
+        _file = null;
+        // A file that failed still holds the unwritten line and fails again here; that failure is already reported.
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    static void FileFailed(Exception e)
+    {
+        CloseFileLocked();
+        _fileFailed = true;
+        Console.Error.WriteLine($"warning: debug log: cannot write {_filePath} ({e.Message}); logging to standard error only");
     }
 
     static void Write(LogLevel level, string message)
@@ -76,11 +106,19 @@ public static class DebugLog
         };
         lock (Gate)
         {
-            _file?.WriteLine(line);
+            if (_file != null)
+            {
+                try { _file.WriteLine(line); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { FileFailed(e); }
+            }
             if (EchoToConsole)
             {
                 if (level == LogLevel.Info) Console.Out.WriteLine(line);
                 else Console.Error.WriteLine(line);
+            }
+            else if (_fileFailed)
+            {
+                Console.Error.WriteLine(line);
             }
         }
     }

@@ -54,11 +54,12 @@ internal static class Lifecycle
         c._destroyed = true;
     }
 
-    /// <summary>Logs an exception thrown by a component's callback; the frame goes on.</summary>
-    internal static void Report(Component c, string callback, Exception e)
+    /// <summary>Logs an exception thrown by a component's callback, with what the engine does about it; the frame goes on.</summary>
+    internal static void Report(Component c, string callback, Exception e, string? consequence = null)
     {
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
         var objectName = c._object?.Name ?? "?";
-        DebugLog.Error($"{objectName} ({c.GetType().Name}).{callback}: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+        var then = consequence is null ? "" : $" ({consequence})";
+        DebugLog.Error($"{objectName} ({c.GetType().Name}).{callback}: {inner.GetType().Name}: {inner.Message}{then}\n{inner.StackTrace}");
     }
 }

@@ -35,6 +35,13 @@ public sealed class Routine
         Finish();
     }
 
+    /// <summary>A step or wait condition threw: the routine ends and its behaviour is switched off.</summary>
+    void Failed(string what, Exception e)
+    {
+        if (Runtime.Current is { } runtime) runtime.Behaviours.Fail(Owner, what, e);
+        else Lifecycle.Report(Owner, what, e);
+    }
+
     internal void Finish()
     {
         IsRunning = false;
@@ -57,7 +64,7 @@ public sealed class Routine
             }
             catch (Exception e)
             {
-                Lifecycle.Report(Owner, "routine " + Name, e);
+                Failed("routine " + Name, e);
                 Finish();
                 return;
             }
@@ -138,7 +145,7 @@ public sealed class Routine
                 try { value = _condition!(); }
                 catch (Exception e)
                 {
-                    Lifecycle.Report(Owner, "routine condition " + Name, e);
+                    Failed("routine condition " + Name, e);
                     Finish();
                     return false;
                 }

@@ -142,6 +142,7 @@ public sealed class Runtime : IDisposable
 
         // 7. End of frame.
         Routines.ResumeAtEndOfFrame();
+        Behaviours.SwitchOffFailed();
         Destroyer.Flush();
         Scenes.ProcessPending();
         Preferences?.FlushIfDirty();

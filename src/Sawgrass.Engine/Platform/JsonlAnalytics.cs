@@ -4,13 +4,15 @@ using Sawgrass.Engine.Core;
 namespace Sawgrass.Engine.Platform;
 
 /// <summary>Appends analytics events as JSON lines to <c>analytics.jsonl</c>.</summary>
-/// <remarks>Thread-safe. A disk failure is warned about in the debug log and the event dropped; it never throws.</remarks>
+/// <remarks>Thread-safe; it never throws. A failed write (disk full, folder gone) drops the event with one warning in the
+/// debug log; later failures stay quiet until a write succeeds again, so a full disk does not flood the log.</remarks>
 public sealed class JsonlAnalytics : IAnalytics
 {
     /// <summary>Name of the analytics file inside the user data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
     readonly object _gate = new();
+    bool _failing;
 
     public JsonlAnalytics(string folder)
     {
@@ -30,10 +32,14 @@ public sealed class JsonlAnalytics : IAnalytics
             {
                 using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 stream.Write(line);
+                stream.Flush();
+                _failing = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                DebugLog.Warning($"analytics: could not append event \"{name}\" to {FilePath}: {e.Message}");
+                if (!_failing)
+                    DebugLog.Warning($"analytics: could not append event \"{name}\" to {FilePath} ({e.Message}); events are dropped until a write succeeds");
+                _failing = true;
             }
         }
     }

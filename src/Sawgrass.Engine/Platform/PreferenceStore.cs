@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 using Sawgrass.Engine.Core;
 
 namespace Sawgrass.Engine.Platform;
@@ -14,6 +15,11 @@ public sealed class PreferenceStore
 {
     /// <summary>Name of the preference file inside the store's folder.</summary>
     public const string FileName = "prefs.json";
+
+    /// <summary>Largest file read; a real one holds a few kilobytes, so anything near this is damage.</summary>
+    const long MaxFileBytes = 1 << 20;
+
+    static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     const int SaveAttempts = 4;
     const int RetryDelayMs = 5;
@@ -188,7 +194,7 @@ public sealed class PreferenceStore
         for (var i = _stillToMoveAside.Count - 1; i >= 0; i--)
         {
             var file = _stillToMoveAside[i];
-            if (!File.Exists(file) || MoveAside(file) is not null)
+            if (!Exists(file) || MoveAside(file) is not null)
                 _stillToMoveAside.RemoveAt(i);
         }
         return _stillToMoveAside.Count == 0;
@@ -235,38 +241,48 @@ public sealed class PreferenceStore
     {
         var path = _path!;
         var backup = path + ".bak";
-        if (File.Exists(path))
+        // Everything one load finds goes into one warning, so a damaged save is reported once.
+        var report = new List<string>();
+        bool mainThere = Exists(path);
+        if (mainThere && TryLoadFile(path, report))
         {
-            if (TryLoadFile(path))
-                return;
+            Warn(report);
+            return;
         }
-        else if (!File.Exists(backup))
-        {
+        if (!mainThere && !Exists(backup))
             return; // first run
-        }
-        else
-        {
-            DebugLog.Warning($"preferences: {path} is missing; trying the backup {backup}");
-        }
+        if (!mainThere)
+            report.Add($"{path} is missing; trying the backup {backup}");
 
-        if (File.Exists(backup) && TryLoadFile(backup))
+        if (Exists(backup) && TryLoadFile(backup, report))
         {
             // Rewrite the main file from the recovered values at the next flush.
             IsDirty = true;
-            DebugLog.Warning($"preferences: restored from backup {backup}");
-            return;
+            report.Add($"restored from backup {backup}");
         }
-        DebugLog.Warning($"preferences: no readable preferences in {Path.GetDirectoryName(path)}; starting empty");
+        else
+        {
+            report.Add($"no readable preferences in {Path.GetDirectoryName(path)}; starting empty");
+        }
+        Warn(report);
     }
 
-    /// <summary>Loads one file; on failure moves it aside, warns, and leaves the store empty.</summary>
-    bool TryLoadFile(string file)
+    static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    static void Warn(List<string> report)
+    {
+        if (report.Count > 0)
+            DebugLog.Warning("preferences: " + string.Join("; ", report));
+    }
+
+    /// <summary>Loads one file; on failure moves it aside, notes why in the report, and leaves the store empty.</summary>
+    bool TryLoadFile(string file, List<string> report)
     {
         string problem;
+        int noted = report.Count;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(file));
-            problem = ReadDocument(document.RootElement, file);
+            problem = ReadFile(file, report);
             if (problem.Length == 0)
             {
                 IsDirty = false;
@@ -281,20 +297,40 @@ public sealed class PreferenceStore
         {
             problem = "unreadable (" + e.Message + ")";
         }
+        // Notes on single values do not matter for a file that is thrown out whole.
+        report.RemoveRange(noted, report.Count - noted);
         _ints.Clear();
         _strings.Clear();
         _floats.Clear();
-        var aside = MoveAside(file);
+        var aside = MoveAside(file, report);
         if (aside is null)
             _stillToMoveAside.Add(file);
-        DebugLog.Warning(aside is null
-            ? $"preferences: {file} is {problem}; could not move it aside, so it is left in place and not overwritten"
-            : $"preferences: {file} is {problem}; kept aside as {aside}");
+        report.Add(aside is null
+            ? $"{file} is {problem}; could not move it aside, so it is left in place and not overwritten"
+            : $"{file} is {problem}; kept aside as {aside}");
         return false;
     }
 
+    /// <summary>Reads and parses one file; returns "" when it loaded, else what is wrong with it.</summary>
+    string ReadFile(string file, List<string> report)
+    {
+        if (Directory.Exists(file))
+            return "a folder, not a file";
+        long length = new FileInfo(file).Length;
+        if (length > MaxFileBytes)
+            return $"too large for a preference file ({length} bytes)";
+        ReadOnlyMemory<byte> bytes = File.ReadAllBytes(file);
+        // Editors on some systems put a byte-order mark before the JSON; it is not damage.
+        if (bytes.Span.StartsWith(Utf8ByteOrderMark))
+            bytes = bytes[Utf8ByteOrderMark.Length..];
+        if (!Utf8.IsValid(bytes.Span))
+            return "not valid UTF-8 text";
+        using var document = JsonDocument.Parse(bytes);
+        return ReadDocument(document.RootElement, file, report);
+    }
+
     /// <summary>Fills the tables from the root; returns "" when the shape is right, else what is wrong.</summary>
-    string ReadDocument(JsonElement root, string file)
+    string ReadDocument(JsonElement root, string file, List<string> report)
     {
         if (root.ValueKind != JsonValueKind.Object)
             return $"not a JSON object (found {root.ValueKind})";
@@ -302,7 +338,7 @@ public sealed class PreferenceStore
         {
             if (section.Name is not ("ints" or "strings" or "floats"))
             {
-                DebugLog.Warning($"preferences: {file}: unknown section \"{section.Name}\" ignored");
+                report.Add($"{file}: unknown section \"{section.Name}\" ignored");
                 continue;
             }
             if (section.Value.ValueKind != JsonValueKind.Object)
@@ -310,7 +346,7 @@ public sealed class PreferenceStore
             foreach (var entry in section.Value.EnumerateObject())
             {
                 if (!ReadEntry(section.Name, entry))
-                    DebugLog.Warning($"preferences: {file}: value of \"{entry.Name}\" in \"{section.Name}\" is not a {section.Name[..^1]} ({entry.Value.GetRawText()}); skipped");
+                    report.Add($"{file}: value of \"{entry.Name}\" in \"{section.Name}\" is not a {section.Name[..^1]} ({entry.Value.GetRawText()}); skipped");
             }
         }
         return "";
@@ -338,21 +374,29 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Renames a bad file to <c>name.broken-UTC</c> so that the next save cannot overwrite it.</summary>
-    static string? MoveAside(string file)
+    /// <summary>Renames a bad file (or a folder where the file belongs) to <c>name.broken-UTC</c> so that the next
+    /// save cannot overwrite it; a failure goes into <paramref name="report"/> when one is given, else into the log.</summary>
+    static string? MoveAside(string file, List<string>? report = null)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var target = $"{file}.broken-{stamp}";
-        for (var n = 1; File.Exists(target); n++)
+        for (var n = 1; Exists(target); n++)
             target = $"{file}.broken-{stamp}-{n}";
         try
         {
-            File.Move(file, target);
+            if (Directory.Exists(file))
+                Directory.Move(file, target);
+            else
+                File.Move(file, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Warning($"preferences: could not move {file} aside: {e.Message}");
+            var note = $"could not move {file} aside: {e.Message}";
+            if (report is null)
+                DebugLog.Warning("preferences: " + note);
+            else
+                report.Add(note);
             return null;
         }
     }

@@ -18,6 +18,9 @@ public sealed class Settings
     /// <summary>Length of a stand-in video advertisement when settings give none.</summary>
     public const float DefaultAdVideoSeconds = 5f;
 
+    /// <summary>Longest stand-in video accepted; a longer one would hold the game behind the overlay for good.</summary>
+    public const float MaxAdVideoSeconds = 60f;
+
     readonly Dictionary<string, string> _remoteConfig = new(StringComparer.Ordinal);
     readonly HashSet<string> _adsNotReady = new(StringComparer.Ordinal);
 
@@ -130,8 +133,14 @@ public sealed class Settings
         }
         if (ads.TryGetProperty("videoSeconds", out var seconds))
         {
-            if (seconds.ValueKind == JsonValueKind.Number && seconds.TryGetSingle(out var value) && float.IsFinite(value) && value > 0f)
-                AdVideoSeconds = value;
+            double value = seconds.ValueKind == JsonValueKind.Number && seconds.TryGetDouble(out var read) ? read : double.NaN;
+            if (value > MaxAdVideoSeconds)
+            {
+                AdVideoSeconds = MaxAdVideoSeconds;
+                DebugLog.Warning($"settings: {source}: ads.videoSeconds {seconds.GetRawText()} is beyond {MaxAdVideoSeconds} s; using {MaxAdVideoSeconds}");
+            }
+            else if (value > 0d && (float)value > 0f)
+                AdVideoSeconds = (float)value;
             else
                 DebugLog.Warning($"settings: {source}: ads.videoSeconds must be a positive number; using {DefaultAdVideoSeconds}");
         }

@@ -6,6 +6,7 @@ using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Rendering;
+using Sawgrass.Engine.Tests.Platform;
 using Sawgrass.Engine.UI;
 
 namespace Sawgrass.Engine.Tests.Hosting;
@@ -44,6 +45,37 @@ public class HostTests
         host.Shutdown();
         Assert.Equal(3, host.FramesRun);
         Assert.Equal(4, PreferenceStore.Open(dir).GetInt("Level"));
+    }
+
+    /// <summary>Closes the window at its fifth update and saves its count when the application quits.</summary>
+    sealed class WindowCloser : Behaviour
+    {
+        public HeadlessWindow? Window;
+        public int Updates;
+
+        protected internal override void Update()
+        {
+            if (++Updates == 5) Window!.ShouldClose = true;
+        }
+
+        protected internal override void OnApplicationQuit() => Prefs.SetInt("Updates", Updates);
+    }
+
+    [Fact]
+    public void EngineHost_WindowClosed_EndsTheLoopAfterThatFrame_AndShutdownSavesWhatTheQuitWrote()
+    {
+        using var dir = new TempFolder();
+        var window = new HeadlessWindow();
+        var runtime = new Runtime(2) { Preferences = PreferenceStore.Open(dir.Path) };
+        using var host = new EngineHost(runtime, HostBackends.Headless() with { Window = window }) { FixedDeltaTime = 0.02f };
+        var closer = new SceneObject("closer").AddComponent<WindowCloser>();
+        closer.Window = window;
+
+        host.Run();
+        host.Shutdown();
+
+        Assert.Equal(5, host.FramesRun);
+        Assert.Equal(5, PreferenceStore.Open(dir.Path).GetInt("Updates"));
     }
 
     [Fact]

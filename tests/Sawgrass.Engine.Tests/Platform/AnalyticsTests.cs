@@ -63,6 +63,39 @@ public class AnalyticsTests
     }
 
     [Fact]
+    public void Event_WhileWritesKeepFailing_WarnsOnceAndAgainOnlyAfterAWriteSucceeded()
+    {
+        using var dir = new TempFolder();
+        var folder = Path.Combine(dir.Path, "data");
+        var analytics = new JsonlAnalytics(folder);
+        int Warnings() => DebugLog.Snapshot().Count(e => e.Level == LogLevel.Warning && e.Message.Contains(folder, StringComparison.Ordinal));
+
+        for (int i = 0; i < 5; i++) analytics.Event("lost");
+        Assert.Equal(1, Warnings());
+
+        Directory.CreateDirectory(folder);
+        analytics.Event("kept");
+        Directory.Delete(folder, recursive: true);
+        analytics.Event("lost");
+
+        Assert.Equal(2, Warnings());
+    }
+
+    [Fact]
+    public void Event_OnAFullDisk_WarnsOnceAndGoesOn()
+    {
+        // Writes to /dev/full fail with "no space left on device", as on a full disk.
+        if (!File.Exists("/dev/full")) return;
+        using var dir = new TempFolder();
+        File.CreateSymbolicLink(dir.File(JsonlAnalytics.FileName), "/dev/full");
+        var analytics = new JsonlAnalytics(dir.Path);
+
+        for (int i = 0; i < 3; i++) analytics.Event("level_start", [new("level", "1")]);
+
+        Assert.Single(DebugLog.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains(dir.Path, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void InMemory_RecordsACopyOfTheAttributes()
     {
         IAnalytics analytics = new InMemoryAnalytics();

@@ -289,4 +289,28 @@ public class PreferenceStoreTests
         Assert.Equal(1, store.GetInt("k"));
         Assert.True(DebugLog.Contains(LogLevel.Warning, Path.Combine(folder, "prefs.json")));
     }
+
+    [Fact]
+    public void Save_OnAFullDisk_LeavesThePreviousFileWholeWarnsOnceAndKeepsTheValues()
+    {
+        // The temporary file goes to /dev/full, whose writes fail with "no space left on device".
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"), GoodFile);
+        var store = PreferenceStore.Open(dir.Path);
+        File.CreateSymbolicLink(dir.File("prefs.json.tmp"), "/dev/full");
+
+        for (int coins = 8; coins <= 10; coins++)
+        {
+            store.SetInt("coins", coins);
+            Assert.False(store.Save());
+        }
+
+        Assert.Equal(GoodFile, File.ReadAllText(dir.File("prefs.json")));
+        Assert.Equal(7, PreferenceStore.Open(dir.Path).GetInt("coins"));
+        Assert.Single(DebugLog.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains(dir.Path, StringComparison.Ordinal));
+        Assert.True(store.IsDirty);
+        File.Delete(dir.File("prefs.json.tmp"));
+        Assert.True(store.Save());
+        Assert.Equal(10, PreferenceStore.Open(dir.Path).GetInt("coins"));
+    }
 }

@@ -91,4 +91,24 @@ public class SettingsTests
         Assert.Equal("v", settings.GetRemoteConfig("k", ""));
         Assert.True(DebugLog.Contains(LogLevel.Warning, "wrong-section: \"urls\" is not an object"));
     }
+
+    [Theory]
+    [InlineData("2.5", 2.5f, false)]
+    [InlineData("60", 60f, false)]
+    [InlineData("60.5", 60f, true)]
+    [InlineData("1e30", 60f, true)]
+    [InlineData("1e300", 60f, true)]
+    [InlineData("0", 5f, true)]
+    [InlineData("1e-60", 5f, true)]
+    [InlineData("\"3\"", 5f, true)]
+    public void Parse_VideoSeconds_OutOfRangeIsClampedWithAWarning(string json, float expected, bool warns)
+    {
+        var source = "video-" + Guid.NewGuid().ToString("N");
+
+        var settings = Settings.Parse("{\"ads\": {\"videoSeconds\": " + json + "}}", source);
+
+        Assert.Equal(expected, settings.AdVideoSeconds);
+        var warnings = DebugLog.Snapshot().Count(e => e.Level == LogLevel.Warning && e.Message.Contains(source, StringComparison.Ordinal));
+        Assert.Equal(warns ? 1 : 0, warnings);
+    }
 }
