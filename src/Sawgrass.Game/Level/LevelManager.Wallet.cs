@@ -226,8 +226,10 @@ public sealed partial class LevelManager
     {
         int value = Prefs.GetInt(key);
         if (value is >= 0 and <= MaxSavedValue) return value;
-        DebugLog.Warning($"Saved \"{key}\" = {value} is out of range; read as 0.");
-        return 0;
+        // Clamped rather than zeroed: an edited or damaged count past the top keeps the most it can, never nothing.
+        int clamped = value < 0 ? 0 : MaxSavedValue;
+        DebugLog.Warning($"Saved \"{key}\" = {value} is out of range; read as {clamped}.");
+        return clamped;
     }
 
     // Counters that registered with their channels after the load's raise get their totals here.

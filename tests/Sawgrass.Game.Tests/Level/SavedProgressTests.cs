@@ -129,7 +129,7 @@ public class SavedProgressTests
     [InlineData("Vegetables", int.MinValue)]
     [InlineData("FinishCounter", -1)]
     [InlineData("StartCounter", int.MaxValue)]
-    public void LoadProgress_BrokenSavedValue_ReadsZeroWithAWarning(string key, int stored)
+    public void LoadProgress_SavedValueOutOfRange_IsClampedWithAWarning(string key, int stored)
     {
         using var f = new WalletFixture(s => { SavedGame(s); s.SetInt(key, stored); });
 
@@ -145,7 +145,7 @@ public class SavedProgressTests
             "FinishCounter" => m._finishCounter,
             _ => m._startCounter - 1,
         };
-        Assert.Equal(0, read);
+        Assert.Equal(stored < 0 ? 0 : Sawgrass.Game.Level.LevelManager.MaxSavedValue, read);
         Assert.Contains(DebugLog.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains($"\"{key}\""));
     }
 
