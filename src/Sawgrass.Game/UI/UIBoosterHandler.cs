@@ -60,6 +60,9 @@ public sealed class UIBoosterHandler : Behaviour
     /// <summary>The face that starts a ride for a video.</summary>
     public SceneObject? ActivationFace => _buttons.Length > 1 ? _buttons[1] : null;
 
+    /// <summary>One ride at a time: none starts while this one or the car booster's runs.</summary>
+    bool CanStartRide => !IsBoosting && !UIBoosterCarHandler.isCarEnabled;
+
     protected override void Start()
     {
         _rect = UIRect.Of(SceneObject);
@@ -96,6 +99,7 @@ public sealed class UIBoosterHandler : Behaviour
     /// <summary>The video face: the ride starts when the video is watched; without a ready one a toast says so.</summary>
     public void OnBoosterActivate()
     {
+        if (UIBoosterCarHandler.isCarEnabled) return;
         TJ.CloseQoVideo(TJ.MiniVideo);
         RewardedVideo.Open(TJ.BuffMfzs, BoostStart);
         // Restarts the readiness cycle and the advertisement timer either way.
@@ -106,7 +110,7 @@ public sealed class UIBoosterHandler : Behaviour
     public void OnBoosterActivateByMoney()
     {
         var manager = LevelManager.Instance;
-        if (manager == null || IsBoosting) return;
+        if (manager == null || !CanStartRide) return;
         if (manager.MoneysCount < Price)
         {
             PlatformServices.Toasts.Show(NotEnoughMoneyText, ToastDuration.Long);
@@ -143,7 +147,7 @@ public sealed class UIBoosterHandler : Behaviour
     void BoostStart()
     {
         // A second start while riding would run two timers over one ride.
-        if (IsBoosting) return;
+        if (!CanStartRide) return;
         IsBoosting = true;
         var manager = LevelManager.Instance;
         if (manager != null) manager.AdTimer = 0f;
