@@ -9,7 +9,8 @@ namespace Sawgrass.Game.Shop;
 /// <summary>A garage blocked by a pile of garbage crates with a car inside: the saw breaks the pile piece by piece, each
 /// break shaking the rest, and when the last piece is gone the car drives out.</summary>
 /// <remarks>
-/// While a shake runs no crate anywhere breaks, which spaces the breaks out. A shake cut short (its piece gone, or the
+/// While a shake runs no crate anywhere breaks, which spaces the breaks out; each shake swings a piece about where it
+/// rests, so shakes that overlap leave it there. A shake cut short (its piece gone, or the
 /// garage switched off with its sector) gives the breaks back at once, or every crate in the game would stay whole.
 /// </remarks>
 public sealed partial class GarageBoosterHandler : Behaviour
@@ -26,6 +27,7 @@ public sealed partial class GarageBoosterHandler : Behaviour
     internal GameRandom? _random;
 
     [NonSerialized] int _shakes;
+    [NonSerialized] readonly Dictionary<CrateInteruction, Vector3> _homes = new();
     [NonSerialized] Action<CrateInteruction>? _onPartDestroyed;
 
     /// <summary>The car inside, while it is there.</summary>
@@ -47,10 +49,15 @@ public sealed partial class GarageBoosterHandler : Behaviour
         else DebugLog.Warning($"{DisplayText}: no car template or no car spot; the garage holds no car.");
 
         _garbageChildList.Clear();
+        _homes.Clear();
         if (pile == null) return;
         pile.GetComponentsInChildren(_garbageChildList);
         _onPartDestroyed ??= GarbagePartDestroyed;
-        foreach (var piece in _garbageChildList) piece.DestroyedEvent += _onPartDestroyed;
+        foreach (var piece in _garbageChildList)
+        {
+            piece.DestroyedEvent += _onPartDestroyed;
+            _homes[piece] = piece.Transform.LocalPosition;
+        }
         // A pile without a single piece is cleared already.
         if (_garbageChildList.Count == 0) OpenCarGarage();
     }
@@ -86,23 +93,25 @@ public sealed partial class GarageBoosterHandler : Behaviour
     internal IEnumerator ShakeGarbageAnimation(CrateInteruction target)
     {
         var random = _random ?? GameRandom.Shared;
-        var start = target.Transform.Position;
+        // From where the piece rests, not where an earlier shake has it now: shakes that overlap must not walk it away.
+        // In the pile's frame: the chain may still move the sector.
+        var start = _homes.TryGetValue(target, out var home) ? home : target.Transform.LocalPosition;
         var end = start + new Vector3(random.NextRange(-ShakeReach, ShakeReach), 0f, random.NextRange(-ShakeReach, ShakeReach));
         _shakes++;
         CanDestroyGarbage = false;
         for (float t = 0f; t < 1f; t += ShakeSpeed * GameTime.DeltaTime)
         {
             if (!target.IsAlive()) break;
-            target.Transform.Position = Vector3.Lerp(start, end, t);
+            target.Transform.LocalPosition = Vector3.Lerp(start, end, t);
             yield return null;
         }
         _shakes--;
         CanDestroyGarbage = true;
         for (float t = 0f; t < 1f && target.IsAlive(); t += ShakeSpeed * GameTime.DeltaTime)
         {
-            target.Transform.Position = Vector3.Lerp(end, start, t);
+            target.Transform.LocalPosition = Vector3.Lerp(end, start, t);
             yield return null;
         }
-        if (target.IsAlive()) target.Transform.Position = start;
+        if (target.IsAlive()) target.Transform.LocalPosition = start;
     }
 }

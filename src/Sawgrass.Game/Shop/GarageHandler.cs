@@ -59,8 +59,7 @@ public sealed partial class GarageHandler : Behaviour
             DebugLog.Warning($"{DisplayText}: no {type} garage template; this sector goes without a garage.");
             return null;
         }
-        var garage = Instantiate(template, Transform);
-        garage.Transform.LocalPosition = _garageLocalPosition;
-        return garage;
+        // Placed as it is made: the garage sets out its pieces around itself as it comes into play.
+        return Instantiate(template, Transform.TransformPoint(_garageLocalPosition), Transform.Rotation * template.Root.Transform.LocalRotation, Transform);
     }
 }
