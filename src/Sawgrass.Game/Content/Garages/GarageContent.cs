@@ -28,7 +28,7 @@ public static class GarageContent
     const float CarSphereRadius = 2.2f;
     const float LootFieldSize = 4f;
     static readonly Color CarPaint = Color.FromHex("#FF5A36");
-    static readonly Color SalesmanShirt = Color.FromHex("#3FA7D6");
+    static readonly Color SalesmanShirt = Color.FromHex("#F28C28");
     static readonly CharacterColors SalesmanColors = new(Color.FromHex("#E8B48C"), SalesmanShirt, Color.FromHex("#39424E"), Color.FromHex("#2B2B2B"), Color.FromHex("#6B4226"));
 
     public static GarageTemplates Build(GameSceneContext ctx)
