@@ -17,7 +17,8 @@ public sealed class GarageTrigger : Behaviour
     [NonSerialized] public Collider? trigger;
     [NonSerialized] public bool hasReached;
     /// <summary>How many outfits the character's inventory holds entries for; unset reads as an empty inventory.</summary>
-    internal Func<int>? _outfitEntries;
+    /// <remarks>Run-time state, given to the instance in play: a copy of a template starts without it.</remarks>
+    [NonSerialized] internal Func<int>? _outfitEntries;
 
     protected override void Start()
     {

@@ -15,7 +15,8 @@ public sealed class GarageTruckHandler : Behaviour
     public VoidEvent? onTruckGarageOpened;
     [NonSerialized] public AnimationController? anim;
     /// <summary>How many outfits the character's inventory holds entries for; unset reads as an empty inventory.</summary>
-    internal Func<int>? _outfitEntries;
+    /// <remarks>Run-time state, given to the instance in play: a copy of a template starts without it.</remarks>
+    [NonSerialized] internal Func<int>? _outfitEntries;
 
     /// <summary>True while the truck is not owned and the inventory holds at least one outfit.</summary>
     public bool CanOpen => LevelManager.Instance is not { IsOwnsTruck: true } && (_outfitEntries?.Invoke() ?? 0) > 0;

@@ -130,6 +130,24 @@ public class BoosterGarageTests
     }
 
     [Fact]
+    public void CarRide_ItsCountdownStandsWhileADialogueHoldsTheTimers()
+    {
+        using var game = new GameSession();
+        var car = ClearGarbage(game, BoosterGarage(game));
+        game.Character.Transform.Position = car.Transform.Position.Flat();
+        Assert.True(game.RunUntil(() => UIBoosterCarHandler.isCarEnabled, 5));
+        game.RunSeconds(3.5f);
+        int shown = Panel(game).ShownSeconds;
+
+        game.Manager.IsTimersFrozen = true;
+        game.RunSeconds(5f);
+        Assert.Equal(shown, Panel(game).ShownSeconds);
+        game.Manager.IsTimersFrozen = false;
+        game.RunSeconds(2f);
+        Assert.Equal(shown - 2, Panel(game).ShownSeconds);
+    }
+
+    [Fact]
     public void DuringTheCarRide_TheMowerPanelStartsNoSecondRide_NorTakesTheMoney()
     {
         using var game = new GameSession();
