@@ -2,6 +2,8 @@ using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Game.Content;
 using Sawgrass.Game.Content.Garages;
+using Sawgrass.Game.Content.Level;
+using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Shop;
 using Sawgrass.Game.Tests.Content;
 using static Sawgrass.Game.Tests.Shop.GarageFixture;
@@ -76,6 +78,27 @@ public class GaragesInGameTests
         Assert.NotNull(garage.GetComponent<GarageNormalHandler>());
     }
 
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void NormalGarage_SometimesHasABonusCrateInFront_OffTheGrass(float chance, bool crate)
+    {
+        using var game = new GameSession();
+        var handler = Reenable(game, 7, h =>
+        {
+            h._bonusLootSpawnChance = 0f;
+            h._garageTypes[(int)GarageHandler.GarageType.Normal]!.Root.GetComponent<GarageNormalHandler>()!._bonusCrateSpawnChance = chance;
+        });
+        var normal = handler.Garage!.GetComponent<GarageNormalHandler>()!;
+
+        Assert.Equal(crate, normal.BonusCrate != null);
+        if (!crate) return;
+        Assert.Equal(normal.Transform.Position + new Vector3(0f, 0f, -8.5f), normal.BonusCrate!.Transform.Position);
+        Assert.NotNull(normal.BonusCrate.GetComponent<CrateInteruction>());
+        var local = game.Manager.CurrentSector!.Transform.InverseTransformPoint(normal.BonusCrate.Transform.Position);
+        Assert.True(local.Z > SectorTemplates.FieldSize + 1f, $"the crate stands at z {local.Z}");
+    }
+
     [Fact]
     public void MissingGarageTemplate_WarnsAndLeavesTheSectorWithoutAGarage()
     {
@@ -99,7 +122,7 @@ public class GaragesInGameTests
         Assert.Equal(p + new Vector3(0f, 10f, -4.5f), loot._advCoinObj!.Transform.Position);
         Assert.Equal(p + new Vector3(0f, 0.02f, -10.5f), loot.LootFieldFrame!.Transform.Position);
         Assert.NotNull(loot.LootFieldFrame.Transform.Find(GarageContent.LootFieldHook));
-        var door = loot.GetComponent<Engine.Animation.AnimationController>()!;
+        var door = loot.GetComponent<Sawgrass.Engine.Animation.AnimationController>()!;
         Assert.True(game.RunUntil(() => door.IsInState("StaticOpen"), 120), $"the door is in {door.CurrentStateName}");
         Assert.True(loot.Transform.Find(GarageAnimations.Door)!.LocalPosition.Y > 2f);
 

@@ -21,9 +21,6 @@ public sealed class GarageTemplates(List<Template?> garageTypes, Template shop, 
     public const float ClearHalfWidth = GarageModels.Width * 0.5f + 0.5f;
     const float LootChance = 0.3f;
 
-    /// <summary>The garage kinds by <see cref="GarageHandler.GarageType"/>.</summary>
-    public IReadOnlyList<Template?> GarageTypes => garageTypes;
-
     /// <summary>The x of each garage the fitted sector kind has, for the trees to keep clear of.</summary>
     public static float[] OrdinaryGarageXs => [GarageSpot.X];
     public static float[] SalesmanGarageXs => [ShopSpot.X, TruckGarageSpot.X];
