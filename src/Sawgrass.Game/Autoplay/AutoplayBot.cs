@@ -14,7 +14,7 @@ namespace Sawgrass.Game.Autoplay;
 /// <remarks>
 /// It never touches the character: it presses once, then keeps the finger at an offset from the press point, so the
 /// joystick, the steering and the saw do the work. A whole crate on the current field comes first, as a player goes
-/// for the loot, then a giant carrot near the saw until it is sliced up. After a completion it goes on to the next field's grass, which leads it through the opened border.
+/// for the loot, then a booster garage's garbage and the car it hides, then a giant carrot near the saw until it is sliced up. After a completion it goes on to the next field's grass, which leads it through the opened border.
 /// </remarks>
 public sealed class AutoplayBot : Behaviour
 {
@@ -50,6 +50,7 @@ public sealed class AutoplayBot : Behaviour
     readonly List<CrateInteruction> _crates = new();
     readonly BoosterAnswers _boosters = new();
     readonly CarrotChase _carrot = new();
+    readonly GarageChase _garage = new();
     SceneObject? _cratesSector;
 
     /// <summary>Mower rides the bot has taken.</summary>
@@ -97,7 +98,8 @@ public sealed class AutoplayBot : Behaviour
 
         var saw = character!.Saw;
         var from = saw != null && saw.ActiveInHierarchy ? saw.Transform.Position : character.Transform.Position;
-        var prize = WholeCrate(manager!)?.Transform.Position ?? _carrot.Target(manager!, from, GameTime.DeltaTime);
+        var prize = WholeCrate(manager!)?.Transform.Position ?? _garage.Target(manager!, character, GameTime.DeltaTime)
+            ?? _carrot.Target(manager!, from, GameTime.DeltaTime);
         var direction = ChooseDirection(field.Params, character, from, prize);
         if (!direction.IsNotZero())
         {
@@ -192,6 +194,7 @@ public sealed class AutoplayBot : Behaviour
             _cratesSector = sector;
             _crates.Clear();
             sector?.GetComponentsInChildren(_crates);
+            _crates.RemoveAll(GarageChase.InGarage);
         }
         for (int i = 0; i < _crates.Count; i++)
             if (_crates[i].IsAlive() && _crates[i].IsActiveAndEnabled) return _crates[i];

@@ -71,7 +71,8 @@ public sealed class BoosterAnswers
         _dialogue = _dialogue.IsAlive() ? _dialogue : SceneManager.FindObjectOfType<UIBoosterDialogueHandler>(true);
         if (_dialogue == null || !_dialogue.SceneObject.ActiveInHierarchy) return null;
         var video = _dialogue._loadedAdBtn;
-        var choice = video.IsAlive() && video.ActiveInHierarchy ? video : _dialogue._refuseBtn;
+        // In the car a mower ride is not to be had: the offer is refused.
+        var choice = video.IsAlive() && video.ActiveInHierarchy && !UIBoosterCarHandler.isCarEnabled ? video : _dialogue._refuseBtn;
         if (!choice.IsAlive() || !CanvasGroup.AllowsInput(choice)) return null;
         if (choice == video)
         {
@@ -84,7 +85,7 @@ public sealed class BoosterAnswers
     UIRect? PanelChoice(LevelManager manager)
     {
         _panel = _panel.IsAlive() ? _panel : SceneManager.FindObjectOfType<UIBoosterHandler>();
-        if (_panel == null || _panel.IsHidden || _panel.IsBoosting || manager.IsTimersFrozen) return null;
+        if (_panel == null || _panel.IsHidden || _panel.IsBoosting || UIBoosterCarHandler.isCarEnabled || manager.IsTimersFrozen) return null;
         if (manager.CurrentFieldIndex == _riddenField || !_panel.IsAtRest) return null;
         // A gift is taken before anything is paid for.
         var gift = _panel.FreeRide is { IsOffered: true } free ? free.ActivationFace : null;

@@ -81,4 +81,21 @@ public sealed class GameChannels
     /// makes way for it meanwhile.</summary>
     public VoidEvent WindowOpened { get; } = DataAsset.Create<VoidEvent>("WindowOpened");
     public VoidEvent WindowClosed { get; } = DataAsset.Create<VoidEvent>("WindowClosed");
+
+    /// <summary>Raised when the salesman calls the player over, and when the player steps into his shop (the trade
+    /// dialogue opens on it); the dialogue raises the trade's end when it closes.</summary>
+    public VoidEvent PlayerCalled { get; } = DataAsset.Create<VoidEvent>("PlayerCalled");
+    public VoidEvent TradeStart { get; } = DataAsset.Create<VoidEvent>("TradeStart");
+    public VoidEvent TradeFinish { get; } = DataAsset.Create<VoidEvent>("TradeFinish");
+
+    /// <summary>Raised when a booster garage's car has driven out and waits; and when the character gets into it (the
+    /// car booster ride starts).</summary>
+    public VoidEvent CarBoosterReady { get; } = DataAsset.Create<VoidEvent>("CarBoosterReady");
+    public VoidEvent CharacterEnterCar { get; } = DataAsset.Create<VoidEvent>("CharacterEnterCar");
+
+    /// <summary>The truck garage: raised with its position when it stands ready to open, with the garage's position when
+    /// the character walks up to it, and when its door falls.</summary>
+    public Vector3Event TruckGarageSpawn { get; } = DataAsset.Create<Vector3Event>("TruckGarageSpawn");
+    public Vector3Event TruckGarageApproached { get; } = DataAsset.Create<Vector3Event>("TruckGarageApproached");
+    public VoidEvent TruckGarageOpened { get; } = DataAsset.Create<VoidEvent>("TruckGarageOpened");
 }

@@ -5,7 +5,8 @@ namespace Sawgrass.Game.Framework;
 /// <summary>The flags that components of different subsystems read and set, kept per runtime.</summary>
 /// <remarks>
 /// Each flag keeps its owner's name as a static there (<c>UILevelCounter.isUseBooster</c>,
-/// <c>GarageBoosterHandler.CanDestroyGarbage</c>, <c>GarageHandler.CurrentIndex</c>); lower layers read it here, so
+/// <c>GarageBoosterHandler.CanDestroyGarbage</c>, <c>GarageHandler.CurrentIndex</c>,
+/// <c>UIBoosterCarHandler.isCarEnabled</c>); lower layers read it here, so
 /// none has to reach up to its owner. Runtimes side by side never share them.
 /// </remarks>
 public sealed class GameFlags
@@ -24,4 +25,7 @@ public sealed class GameFlags
 
     /// <summary>The running garage number: the level number at start, one more for each garage that comes into play.</summary>
     public int GarageIndex;
+
+    /// <summary>True while the car booster's ride runs; the revealed car lets nobody in meanwhile.</summary>
+    public bool CarEnabled;
 }

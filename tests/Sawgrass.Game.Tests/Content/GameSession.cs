@@ -58,9 +58,9 @@ sealed class GameSession : IDisposable
         while (GameTime.Time < end - 1e-5f) Host.RunFrame();
     }
 
-    /// <summary>The whole crates standing in a sector.</summary>
+    /// <summary>The whole crates standing in a sector's grass (not those of its garage).</summary>
     public static List<CrateInteruction> CratesIn(SceneObject? sector) =>
-        sector?.GetComponentsInChildren<CrateInteruction>().Where(c => c.IsAlive()).ToList() ?? [];
+        sector?.GetComponentsInChildren<CrateInteruction>().Where(c => c.IsAlive() && !GarageChase.InGarage(c)).ToList() ?? [];
 
     /// <summary>Moves the character (heading kept) so that its saw's centre stands over a ground point.</summary>
     public void PutSawOver(Vector3 point)

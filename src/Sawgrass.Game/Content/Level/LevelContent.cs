@@ -3,6 +3,7 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Content.Garages;
 using Sawgrass.Game.Content.Interactables;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
@@ -29,7 +30,7 @@ public static class LevelContent
         var player = ctx.Parts.Find<PlayerSceneParts>();
         var breakables = ctx.Parts.Find<InteractableTemplates>();
         var sectors = new SectorTemplates(new GameRandom(ctx.Seed), ctx.Materials, ctx.Fields, breakables?.FencePlank, breakables?.Crate,
-            ctx.Parts.Find<SliceableTemplates>());
+            ctx.Parts.Find<SliceableTemplates>(), ctx.Parts.Find<GarageTemplates>());
         var crossroad = Crossroad(ctx);
 
         var managerObject = new SceneObject("LevelManager");

@@ -3,6 +3,7 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
+using Sawgrass.Game.Content.Garages;
 using Sawgrass.Game.Content.Interactables;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Shaders;
@@ -14,7 +15,7 @@ namespace Sawgrass.Game.Content.Level;
 /// <summary>The sector templates: a 40 m grass field with its ground, borders, fences, props, road strip and push camera.</summary>
 /// <remarks>
 /// Layout in the sector's frame: the grass square runs from (0, 0, 0) to (40, 0, 40); the exit anchor (first child) is
-/// at (40, 0, 0); the road runs along x at z = -4 under every sector; trees stand beyond the far (+z) side.
+/// at (40, 0, 0); the road runs along x at z = -4 under every sector; trees and garages stand beyond the far (+z) side.
 /// </remarks>
 public sealed class SectorTemplates
 {
@@ -70,6 +71,7 @@ public sealed class SectorTemplates
     readonly SliceableTemplates? _sliceables;
     readonly Template[] _trees;
     readonly Template[] _shrubs;
+    readonly GarageTemplates? _garages;
 
     /// <param name="random">Shapes the props and the flower texture.</param>
     /// <param name="materials">The scene's shared materials.</param>
@@ -77,9 +79,11 @@ public sealed class SectorTemplates
     /// <param name="fields">The tracker through which the fields see the level (the push-map clear).</param>
     /// <param name="crate">The crate every ordinary field gets; without one the fields have none.</param>
     /// <param name="sliceables">The giant carrot and the sliced figure that ordinary fields often get; without them none.</param>
+    /// <param name="garages">The garages: one for each ordinary field, the shop and the truck garage for the salesman's; without them none.</param>
     public SectorTemplates(GameRandom random, SceneMaterials materials, FieldTracker fields, Template? fencePlank, Template? crate = null,
-        SliceableTemplates? sliceables = null)
+        SliceableTemplates? sliceables = null, GarageTemplates? garages = null)
     {
+        _garages = garages;
         _sliceables = sliceables;
         _random = random;
         _lit = materials.Lit;
@@ -107,11 +111,11 @@ public sealed class SectorTemplates
         PathMeadow(),
     ];
 
-    public Template Meadow() => Dressed(Sector("Meadow", GrassShapeTextures.RoundedSquare(), Color.FromHex("#7CC95A")));
+    public Template Meadow() => Dressed(Sector("Meadow", GrassShapeTextures.RoundedSquare(), Color.FromHex("#7CC95A"), OrdinaryGarages));
 
     public Template PondMeadow()
     {
-        var sector = Dressed(Sector("PondMeadow", GrassShapeTextures.Pond(), Color.FromHex("#76C15A")));
+        var sector = Dressed(Sector("PondMeadow", GrassShapeTextures.Pond(), Color.FromHex("#76C15A"), OrdinaryGarages));
         // The pond sits where the shape has no grass: cell (82, 74), 18 cells across.
         var water = new SceneObject("Pond", sector.Root.Transform);
         water.Transform.LocalPosition = new Vector3(82f * 0.3125f, 0.02f, 74f * 0.3125f);
@@ -120,26 +124,21 @@ public sealed class SectorTemplates
         return sector;
     }
 
-    public Template PathMeadow() => Dressed(Sector("PathMeadow", GrassShapeTextures.Path(), Color.FromHex("#86CF5E")));
+    public Template PathMeadow() => Dressed(Sector("PathMeadow", GrassShapeTextures.Path(), Color.FromHex("#86CF5E"), OrdinaryGarages));
 
-    /// <summary>The salesman's sector: a smaller sandy yard with a striped market stall at its far side.</summary>
+    /// <summary>The salesman's sector: a smaller sandy yard with his shop and the truck garage at its far side.</summary>
     public Template Salesman()
     {
-        var sector = Sector("Salesman", GrassShapeTextures.RoundedSquare(28f), Color.FromHex("#E3C48A"));
-        var stall = new SceneObject("Stall", sector.Root.Transform);
-        stall.Transform.LocalPosition = new Vector3(20f, 0f, 43f);
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1f, 1.5f), PropPalette.Wood);
-        foreach (float x in new[] { -1.9f, 1.9f })
-            b.AddBox(new Vector3(x, 1.4f, -0.6f), new Vector3(0.12f, 2.8f, 0.12f), PropPalette.Wood);
-        for (int i = 0; i < 6; i++)
-            b.AddBox(new Vector3(-1.75f + i * 0.7f, 2.85f, -0.4f), new Vector3(0.7f, 0.1f, 1.8f), i % 2 == 0 ? Color.FromHex("#E84A4A") : Color.White);
-        stall.AddComponent<MeshFilter>().Mesh = b.Build("Stall");
-        stall.AddComponent<MeshRenderer>().SharedMaterial = _lit;
+        var sector = Sector("Salesman", GrassShapeTextures.RoundedSquare(28f), Color.FromHex("#E3C48A"),
+            _garages != null ? GarageTemplates.SalesmanGarageXs : []);
+        _garages?.EquipSalesman(sector.Root);
         return sector;
     }
 
-    Template Sector(string name, Texture2D shape, Color vergeColor)
+    float[] OrdinaryGarages => _garages != null ? GarageTemplates.OrdinaryGarageXs : [];
+
+    // garageXs: where garages stand along the far side; the trees leave room for them.
+    Template Sector(string name, Texture2D shape, Color vergeColor, float[] garageXs)
     {
         var template = new Template(name);
         var root = template.Root;
@@ -152,7 +151,7 @@ public sealed class SectorTemplates
         AddRoad(root);
         AddFence(root, "EntryFence", 0.3f);
         AddFence(root, "ExitFence", FieldSize - 0.3f);
-        AddProps(root);
+        AddProps(root, garageXs);
         return template;
     }
 
@@ -261,9 +260,11 @@ public sealed class SectorTemplates
 
     /// <summary>What an ordinary field holds besides its grass, placed anew whenever the field is dressed: one crate at one
     /// of the crate spots, and often a giant carrot and a sliced figure.</summary>
-    /// <remarks>Until the garages stand, ordinary fields carry the crates; the bot and a player meet them while mowing.</remarks>
+    /// <remarks>The crate stands in the grass, where the bot and a player meet it while mowing; the garage beyond the far
+    /// side has crates of its own.</remarks>
     Template Dressed(Template sector)
     {
+        _garages?.EquipOrdinary(sector.Root);
         if (_crate != null) OneOf(sector, "Crates", _crate, CrateSpots, 1f);
         if (_sliceables == null) return sector;
         OneOf(sector, "Carrots", _sliceables.Carrot, CarrotSpots, CarrotRate)._random = _sliceables.Placement;
@@ -283,24 +284,37 @@ public sealed class SectorTemplates
     }
 
     /// <summary>Two placers: trees in a band beyond the far side, shrubs and flowers along the near edge by the road.</summary>
-    void AddProps(SceneObject root)
+    void AddProps(SceneObject root, float[] garageXs)
     {
-        Placer(root, "Trees", _trees, 0.8f, z: FieldSize + 4f, rows: 2, rowStep: 4f);
-        Placer(root, "Shrubs", _shrubs, 0.6f, z: -1f, rows: 1, rowStep: 0f);
+        Placer(root, "Trees", _trees, 0.8f, z: FieldSize + 4f, rows: 2, rowStep: 4f, garageXs);
+        Placer(root, "Shrubs", _shrubs, 0.6f, z: -1f, rows: 1, rowStep: 0f, []);
     }
 
-    static void Placer(SceneObject root, string name, Template[] templates, float rate, float z, int rows, float rowStep)
+    static void Placer(SceneObject root, string name, Template[] templates, float rate, float z, int rows, float rowStep, float[] clearXs)
     {
         var placerObject = new SceneObject(name, root.Transform);
         for (int g = 0; g < 8; g++)
         {
+            // A group in a garage's way stands behind it instead, so the placer draws as it always has.
+            float groupZ = Blocked(g * 5f + 1.5f, g * 5f + 3.5f, clearXs) ? z + BehindGarages : z;
             var group = new SceneObject("Group", placerObject.Transform);
             for (int r = 0; r < rows; r++)
                 for (int s = 0; s < 2; s++)
-                    new SceneObject("Spot", group.Transform).Transform.LocalPosition = new Vector3(g * 5f + 1.5f + s * 2f, 0f, z + r * rowStep);
+                    new SceneObject("Spot", group.Transform).Transform.LocalPosition = new Vector3(g * 5f + 1.5f + s * 2f, 0f, groupZ + r * rowStep);
         }
         var placer = placerObject.AddComponent<EntitiesPlacer>();
         placer._templates = templates;
         placer._spawnRate = rate;
+    }
+
+    /// <summary>Whether a group of props from x0 to x1 (with the reach of a crown) would stand in a garage.</summary>
+    const float BehindGarages = 14f;
+
+    static bool Blocked(float x0, float x1, float[] clearXs)
+    {
+        const float Crown = 1.5f;
+        foreach (float x in clearXs)
+            if (x1 + Crown > x - GarageTemplates.ClearHalfWidth && x0 - Crown < x + GarageTemplates.ClearHalfWidth) return true;
+        return false;
     }
 }
