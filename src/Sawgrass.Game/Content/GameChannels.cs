@@ -81,4 +81,12 @@ public sealed class GameChannels
     /// makes way for it meanwhile.</summary>
     public VoidEvent WindowOpened { get; } = DataAsset.Create<VoidEvent>("WindowOpened");
     public VoidEvent WindowClosed { get; } = DataAsset.Create<VoidEvent>("WindowClosed");
+
+    /// <summary>Raised when the player steps into the salesman's shop (the trade dialogue opens on it); the dialogue
+    /// raises the trade's end when it closes.</summary>
+    public VoidEvent TradeStart { get; } = DataAsset.Create<VoidEvent>("TradeStart");
+    public VoidEvent TradeFinish { get; } = DataAsset.Create<VoidEvent>("TradeFinish");
+
+    /// <summary>Raised with the outfit the shop shows (null for the base look); the shop's preview figure wears it.</summary>
+    public DataAssetEvent ChangePreviewOutfit { get; } = DataAsset.Create<DataAssetEvent>("ChangePreviewOutfit");
 }

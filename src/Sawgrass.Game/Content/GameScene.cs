@@ -15,6 +15,7 @@ using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Pooling;
 using Sawgrass.Game.Content.Rewards;
 using Sawgrass.Game.Content.Rodents;
+using Sawgrass.Game.Content.Shop;
 using Sawgrass.Game.Content.Vehicles;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
@@ -55,6 +56,7 @@ public static class GameScene
         RodentsContent.Build(ctx);
         var hud = HudContent.Build(ctx);
         BoosterContent.Build(ctx);
+        TradeContent.Build(ctx);
         FieldReward(player.Character.Transform, rewards, ctx.Channels.FieldCompleted);
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
         AudioContent.Build(ctx);
