@@ -14,7 +14,7 @@ namespace Sawgrass.Game.Autoplay;
 /// <remarks>
 /// It never touches the character: it presses once, then keeps the finger at an offset from the press point, so the
 /// joystick, the steering and the saw do the work. A whole crate on the current field comes first, as a player goes
-/// for the loot, then a giant carrot near the saw until it is sliced up. After a completion it goes on to the next field's grass, which leads it through the opened border.
+/// for the loot, then the salesman's stall (it buys what it can at his shop), then a giant carrot near the saw until it is sliced up. After a completion it goes on to the next field's grass, which leads it through the opened border.
 /// </remarks>
 public sealed class AutoplayBot : Behaviour
 {
@@ -50,6 +50,8 @@ public sealed class AutoplayBot : Behaviour
     readonly List<CrateInteruction> _crates = new();
     readonly BoosterAnswers _boosters = new();
     readonly CarrotChase _carrot = new();
+    readonly SalesmanChase _salesman = new();
+    readonly TradeAnswers _trade = new();
     SceneObject? _cratesSector;
 
     /// <summary>Mower rides the bot has taken.</summary>
@@ -82,6 +84,11 @@ public sealed class AutoplayBot : Behaviour
         var manager = LevelManager.Instance;
         if (manager != null) CountCompletions(manager);
         if (AnswerLevelPanel()) return;
+        if (_input != null && _trade.Update(_input, manager))
+        {
+            _pressed = false;
+            return;
+        }
         if (_input != null && _boosters.Update(_input, manager))
         {
             _pressed = false;
@@ -97,7 +104,8 @@ public sealed class AutoplayBot : Behaviour
 
         var saw = character!.Saw;
         var from = saw != null && saw.ActiveInHierarchy ? saw.Transform.Position : character.Transform.Position;
-        var prize = WholeCrate(manager!)?.Transform.Position ?? _carrot.Target(manager!, from, GameTime.DeltaTime);
+        var prize = WholeCrate(manager!)?.Transform.Position ?? _salesman.Target(manager!, GameTime.DeltaTime)
+            ?? _carrot.Target(manager!, from, GameTime.DeltaTime);
         var direction = ChooseDirection(field.Params, character, from, prize);
         if (!direction.IsNotZero())
         {

@@ -56,6 +56,8 @@ public sealed class UITradeDialogueHandler : Behaviour
     /// <summary>Shown in every frame in which the network is available.</summary>
     public SceneObject? GitReward;
     internal Color _transparantWhite = new(1f, 1f, 1f, 0f);
+    /// <summary>The confirm control (its click is bound by the content; the bot taps it).</summary>
+    internal SceneObject? _confirmButton;
     [NonSerialized] internal int _selectedOutfit;
 
     [NonSerialized] readonly TimerFreezeClaim _freeze = new();

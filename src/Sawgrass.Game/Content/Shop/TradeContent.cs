@@ -40,8 +40,9 @@ public static class TradeContent
     const float CardRowY = 10f;
 
     /// <summary>The stall's counter in the salesman's sector frame: in front of the market stall beyond the far side.</summary>
-    static readonly Vector3 CounterPosition = new(20f, 1f, 41.2f);
-    static readonly Vector3 CounterSize = new(5f, 2f, 2.4f);
+    /// <remarks>It reaches 1 m over the grass's far side, so a character whose saw is at the counter stands in it.</remarks>
+    static readonly Vector3 CounterPosition = new(20f, 1f, 41f);
+    static readonly Vector3 CounterSize = new(6f, 2f, 4f);
 
     public static TradeParts Build(GameSceneContext ctx)
     {
@@ -105,6 +106,7 @@ public static class TradeContent
 
         var confirm = kit.Button(box, "Wear", "Wear it", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(260f, 72f), GreenButton);
         confirm.OnClick.Add(handler, static h => h.ConfirmSelected());
+        handler._confirmButton = confirm.SceneObject;
         var close = kit.Button(box, "Close", "×", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(52f, 52f), GreyButton, 36f);
         close.OnClick.Add(handler, static h => h.Disable());
         return (handler, confirm, close);
