@@ -2,12 +2,14 @@ using System.Collections;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Framework;
 using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.UI;
 
 /// <summary>The HUD's shop button: out of view until the first trade ever has ended, then it slides in and stays; a tap
 /// opens <see cref="Opens"/>.</summary>
+[ExecutionOrder(GameFrameOrder.Hud)]
 public sealed class UITradeButtonHandler : Behaviour
 {
     const float SlideSeconds = 1f;
@@ -23,7 +25,7 @@ public sealed class UITradeButtonHandler : Behaviour
     /// <summary>True while the button stands in view or slides there.</summary>
     public bool IsShown { get; private set; }
 
-    // The saved visit is known once the level manager has loaded the progress, which it does in its own start, before this one.
+    // The saved visit is known once the level manager has loaded the progress in its own start, which runs before this one.
     protected override void Start()
     {
         _rect ??= UIRect.Of(SceneObject);

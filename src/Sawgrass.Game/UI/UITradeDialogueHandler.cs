@@ -364,8 +364,11 @@ public sealed class UITradeDialogueHandler : Behaviour
             if (next.Preview.IsAlive()) next.Preview.UIRect.LocalScale = Vector3.Lerp(scale * PreviewGrowFrom, scale, k);
             yield return null;
         }
+        // The pictures are set exactly too: a blend that stops short would leave a ghost of the previous one.
         if (next.Rect.IsAlive()) next.Rect.AnchoredPosition = RaisedOffset;
         if (next.Preview.IsAlive()) next.Preview.UIRect.LocalScale = scale;
+        SetPreviewColor(next, Color.White);
+        SetPreviewColor(previous, _transparantWhite);
         if (previousIndex > 0)
         {
             if (previous.Rect.IsAlive()) previous.Rect.AnchoredPosition = Vector2.Zero;
