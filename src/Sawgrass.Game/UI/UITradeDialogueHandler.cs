@@ -56,6 +56,9 @@ public sealed class UITradeDialogueHandler : Behaviour
     /// <summary>Shown in every frame in which the network is available.</summary>
     public SceneObject? GitReward;
     internal Color _transparantWhite = new(1f, 1f, 1f, 0f);
+    /// <summary>The camera of the preview figure that wears <see cref="_changePreviewOutfit"/>'s outfits; it draws only
+    /// while the shop is up.</summary>
+    internal SceneObject? _previewCamera;
     /// <summary>The confirm control (its click is bound by the content; the bot taps it).</summary>
     internal SceneObject? _confirmButton;
     [NonSerialized] internal int _selectedOutfit;
@@ -80,6 +83,7 @@ public sealed class UITradeDialogueHandler : Behaviour
     protected override void OnEnable()
     {
         _closing = false;
+        if (_previewCamera.IsAlive()) _previewCamera.SetActive(true);
         TJ.CloseQoVideo(TJ.LevelWin);
         _onRewardUpdated ??= RewardUpdated;
         Rewarded.UpdatingState += _onRewardUpdated;
@@ -100,6 +104,7 @@ public sealed class UITradeDialogueHandler : Behaviour
     protected override void OnDisable()
     {
         Rewarded.UpdatingState -= _onRewardUpdated;
+        if (_previewCamera.IsAlive()) _previewCamera.SetActive(false);
         _freeze.Release();
     }
 

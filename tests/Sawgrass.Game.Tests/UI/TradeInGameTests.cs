@@ -109,6 +109,7 @@ public class TradeInGameTests
 
         Click(game, Trade(game).Close.SceneObject);
         WaitClosed(game);
+        Assert.False(Dialogue(game)._previewCamera!.ActiveSelf);
         Assert.False(game.Manager.IsTimersFrozen);
         Assert.True(game.Manager.IsShopVisited);
         Assert.Equal(1, store.GetInt("IsShopVisited"));
@@ -239,7 +240,10 @@ public class TradeInGameTests
     public void SwitchingCards_RaisesTheNewCard_SinksThePrevious_AndCardZeroNeverMoves()
     {
         using var game = Game(AtSalesman());
+        var previewCamera = Dialogue(game)._previewCamera!;
+        Assert.False(previewCamera.ActiveSelf);
         WalkIntoStall(game);
+        Assert.True(previewCamera.ActiveSelf);
         SelectCard(game, 0);
         Assert.Empty(SkinUnlocks);
 
@@ -256,8 +260,15 @@ public class TradeInGameTests
         Assert.Equal(81f, Card(game, StarCard).Rect!.AnchoredPosition.Y);
         Assert.True(Card(game, StarCard).Button!.ActiveSelf);
 
-        SelectCard(game, StarCard);
-        Assert.Equal(["1", "2"], SkinUnlocks);
+        // The shop's picture shows the selected card's outfit on the preview figure, never on the character.
+        Assert.Same(Card(game, StarCard).Outfit, Trade(game).PreviewFigure.CurrentOutfit);
+        Assert.NotNull(Trade(game).PreviewFigure.OutfitInstance);
+        Assert.Null(Inventory(game).CurrentOutfit);
+        SelectCard(game, 0);
+        Assert.Null(Trade(game).PreviewFigure.CurrentOutfit);
+
+        SelectCard(game, 0);
+        Assert.Equal(["1", "2", "0"], SkinUnlocks);
     }
 
     [Fact]

@@ -34,10 +34,15 @@ public static class TradeContent
     static readonly Color CardColor = Color.FromHex("#FFF7E6");
     static readonly Color PriceColor = Color.FromHex("#333A45");
     static readonly Color InactiveColor = new(0.45f, 0.48f, 0.52f, 0.92f);
-    static readonly Vector2 BoxSize = new(560f, 600f);
+    static readonly Vector2 BoxSize = new(560f, 720f);
     static readonly Vector2 CardSize = new(124f, 210f);
     const float CardSpacing = 134f;
-    const float CardRowY = 10f;
+    const float CardRowY = -105f;
+    const int PreviewPixels = 256;
+    static readonly Vector2 PreviewSize = new(170f, 170f);
+    static readonly Color PreviewBackground = Color.FromHex("#CFE8F5");
+    /// <summary>Far below the world, beyond every other camera's reach.</summary>
+    static readonly Vector3 PreviewPlace = new(0f, -1000f, 0f);
 
     /// <summary>The stall's counter in the salesman's sector frame: in front of the market stall beyond the far side.</summary>
     /// <remarks>It reaches 1 m over the grass's far side, so a character whose saw is at the counter stands in it.</remarks>
@@ -52,7 +57,8 @@ public static class TradeContent
         var level = ctx.Parts.Get<LevelSceneParts>();
         if (level.Manager._salesmanSectorTemplate is { } salesman) AddStall(salesman, channels.TradeStart);
 
-        var (dialogue, confirm, close) = BuildDialogue(ctx.UI, root, CardOutfits(outfits), outfits.Catalogue.DefaultIcon, channels);
+        var (dialogue, confirm, close, preview) = BuildDialogue(ctx.UI, root, CardOutfits(outfits), outfits.Catalogue.DefaultIcon, channels,
+            ctx.Materials.Lit);
         var button = BuildShopButton(ctx.UI, root, dialogue.SceneObject, outfits.Catalogue.DefaultIcon);
 
         var listeners = new SceneObject("TradeListeners", root);
@@ -60,7 +66,7 @@ public static class TradeContent
         ChannelWiring.Listen(listeners, channels.TradeStart, dialogue.SceneObject, static d => d.SetActive(true));
         ChannelWiring.Listen(listeners, channels.TradeFinish, button, static b => b.OnTradeFinished());
         listeners.SetActive(true);
-        return ctx.Parts.Add(new TradeParts(dialogue, confirm, close, button));
+        return ctx.Parts.Add(new TradeParts(dialogue, confirm, close, button, preview));
     }
 
     static InventoryOutfit?[] CardOutfits(OutfitParts outfits)
@@ -82,17 +88,19 @@ public static class TradeContent
         counter.AddComponent<SalesmanStall>()._tradeStart = tradeStart;
     }
 
-    static (UITradeDialogueHandler, Button, Button) BuildDialogue(UIKit kit, Transform root, InventoryOutfit?[] outfits, Sprite? baseIcon,
-        GameChannels channels)
+    static (UITradeDialogueHandler, Button, Button, CharacterInventory) BuildDialogue(UIKit kit, Transform root, InventoryOutfit?[] outfits, Sprite? baseIcon,
+        GameChannels channels, Material material)
     {
         var (screen, box) = kit.ModalPanel(root, "TradeDialogue", BoxSize, DimColor);
-        kit.Text(box, "Title", "Outfit shop", 40f, new Vector2(0f, 250f), new Vector2(480f, 60f));
-        kit.Text(box, "Hint", "Pick a look, buy it, wear it!", 22f, new Vector2(0f, 205f), new Vector2(480f, 30f));
+        kit.Text(box, "Title", "Outfit shop", 40f, new Vector2(0f, 310f), new Vector2(480f, 60f));
+        kit.Text(box, "Hint", "Pick a look, buy it, wear it!", 22f, new Vector2(0f, 268f), new Vector2(480f, 30f));
         var group = screen.AddComponent<CanvasGroup>();
         var handler = screen.AddComponent<UITradeDialogueHandler>();
         handler._tradeGroup = group;
         handler._tradeFinish = channels.TradeFinish;
         handler._changePreviewOutfit = channels.ChangePreviewOutfit;
+        var preview = BuildPreview(box, material, channels.ChangePreviewOutfit);
+        handler._previewCamera = preview.Camera;
 
         var cards = new UITradeDialogueHandler.Card[outfits.Length];
         for (int i = 0; i < cards.Length; i++)
@@ -107,9 +115,9 @@ public static class TradeContent
         var confirm = kit.Button(box, "Wear", "Wear it", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(260f, 72f), GreenButton);
         confirm.OnClick.Add(handler, static h => h.ConfirmSelected());
         handler._confirmButton = confirm.SceneObject;
-        var close = kit.Button(box, "Close", "×", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(52f, 52f), GreyButton, 36f);
+        var close = kit.Button(box, "Close", "×", new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(52f, 52f), GreyButton, 36f);
         close.OnClick.Add(handler, static h => h.Disable());
-        return (handler, confirm, close);
+        return (handler, confirm, close, preview.Wearer);
     }
 
     static UITradeDialogueHandler.Card BuildCard(UIKit kit, Transform box, int index, InventoryOutfit? outfit, Sprite? baseIcon, Vector2 at,
@@ -176,6 +184,44 @@ public static class TradeContent
             PriceGroup = priceGroup,
             PriceLabel = price,
         };
+    }
+
+    /// <summary>A figure of the character far below the world, wearing what the preview channel shows, and its camera
+    /// drawing into the picture at the top of the shop; the camera object starts switched off.</summary>
+    static (SceneObject Camera, CharacterInventory Wearer) BuildPreview(Transform box, Material material, DataAssetEvent changePreviewOutfit)
+    {
+        var rig = new SceneObject("OutfitPreview") { Layer = GameLayers.ShopPreview };
+        rig.Transform.Position = PreviewPlace;
+        var figure = new SceneObject("Figure", rig.Transform) { Layer = GameLayers.ShopPreview };
+        // Facing the camera on the sun's side, turned a little off it, so the hats and vests show their shape lit.
+        figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 205f * MathF.PI / 180f);
+        PlayerContent.BuildFigure(figure.Transform, CharacterModels.Build(), material, GameLayers.ShopPreview);
+        OutfitSkeleton.AddBaseMesh(figure.Transform);
+        figure.SetActive(false);
+        var wearer = figure.AddComponent<CharacterInventory>();
+        ChannelWiring.Listen(figure, changePreviewOutfit, wearer, static (w, outfit) => w.ChangeOutfit(outfit));
+        figure.SetActive(true);
+
+        var texture = new RenderTexture(PreviewPixels, PreviewPixels, name: "OutfitPreview");
+        var cameraObject = new SceneObject("PreviewCamera", rig.Transform);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 1.05f, -2.9f);
+        cameraObject.Transform.LookAt(PreviewPlace + new Vector3(0f, 0.95f, 0f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 38f;
+        camera.Aspect = 1f;
+        camera.NearClipPlane = 0.1f;
+        camera.FarClipPlane = 10f;
+        camera.CullingMask = GameLayers.ShopPreviewMask;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = PreviewBackground;
+        camera.TargetTexture = texture;
+        cameraObject.SetActive(false);
+
+        var picture = UIFactory.CreateChild<RawImage>("Preview", box);
+        picture.Texture = texture;
+        picture.RaycastTarget = false;
+        Place(picture.UIRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), PreviewSize);
+        return (cameraObject, wearer);
     }
 
     /// <summary>A coin for money, a star colour for stars, a video badge for shards.</summary>
