@@ -125,6 +125,22 @@ public class TradeInGameTests
         Assert.False(Dialogue(game).SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void SomethingElseOnTheCharactersLayer_AtTheCounter_OpensNoTrade()
+    {
+        using var game = Game(AtSalesman());
+        var stall = game.Manager.CurrentSector!.GetComponentInChildren<SalesmanStall>()!;
+        var stray = new SceneObject("Stray") { Layer = GameLayers.Character };
+        stray.Transform.Position = stall.Transform.Position;
+        stray.AddComponent<Sawgrass.Engine.Physics.SphereCollider>().Radius = 0.5f;
+        game.Tick(30);
+
+        Assert.False(Dialogue(game).SceneObject.ActiveSelf);
+        Assert.True(stall.IsActive);
+        WalkIntoStall(game);
+        Assert.False(stall.IsActive);
+    }
+
     [Theory]
     [InlineData(MoneyCard, 500, 500, true, null)]
     [InlineData(MoneyCard, 300, 300, true, null)]
