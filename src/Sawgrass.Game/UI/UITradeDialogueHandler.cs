@@ -17,7 +17,9 @@ namespace Sawgrass.Game.UI;
 /// An outfit is granted only from inside a payment that went through: a wallet that changed since the card was selected,
 /// or a video closed early, gives nothing, and the card shows its unavailable look. Confirming wears the selected card's
 /// outfit only when it is owned (card 0, the base look, always is); it closes the shop in every case, so the save never
-/// records an outfit that was not paid for. Fades and card motions run on scaled time.
+/// records an outfit that was not paid for. Fades and card motions run on scaled time. The preview channel carries the
+/// worn outfit at opening and then the selected card's, so the shop's figure shows what a card sells before it is
+/// bought; it never dresses the character.
 /// </remarks>
 public sealed class UITradeDialogueHandler : Behaviour
 {
@@ -209,7 +211,7 @@ public sealed class UITradeDialogueHandler : Behaviour
         if (card.PriceLabel.IsAlive() && outfit != null)
             card.PriceLabel.Text = index >= VideoCard ? ShardLabel(outfit, inventory) : outfit.Cost.ToString(CultureInfo.InvariantCulture);
         if (card.PriceGroup.IsAlive())
-            card.PriceGroup.Alpha = outfit != null && inventory != null && inventory.IsOutfitOwnded(outfit) ? 0f : 1f;
+            card.PriceGroup.Alpha = outfit == null || (inventory != null && inventory.IsOutfitOwnded(outfit)) ? 0f : 1f;
     }
 
     static string ShardLabel(InventoryOutfit outfit, CharacterInventory? inventory)
