@@ -14,7 +14,7 @@ namespace Sawgrass.Game.Autoplay;
 /// <remarks>
 /// It never touches the character: it presses once, then keeps the finger at an offset from the press point, so the
 /// joystick, the steering and the saw do the work. A whole crate on the current field comes first, as a player goes
-/// for the loot, then a booster garage's garbage and the car it hides, then a giant carrot near the saw until it is sliced up. After a completion it goes on to the next field's grass, which leads it through the opened border.
+/// for the loot, then the salesman's shop (it buys what it can there), then a booster garage's garbage and the car it hides, then a giant carrot near the saw until it is sliced up. After a completion it goes on to the next field's grass, which leads it through the opened border.
 /// </remarks>
 public sealed class AutoplayBot : Behaviour
 {
@@ -51,6 +51,8 @@ public sealed class AutoplayBot : Behaviour
     readonly BoosterAnswers _boosters = new();
     readonly CarrotChase _carrot = new();
     readonly GarageChase _garage = new();
+    readonly SalesmanChase _salesman = new();
+    readonly TradeAnswers _trade = new();
     SceneObject? _cratesSector;
 
     /// <summary>Mower rides the bot has taken.</summary>
@@ -83,6 +85,11 @@ public sealed class AutoplayBot : Behaviour
         var manager = LevelManager.Instance;
         if (manager != null) CountCompletions(manager);
         if (AnswerLevelPanel()) return;
+        if (_input != null && _trade.Update(_input, manager))
+        {
+            _pressed = false;
+            return;
+        }
         if (_input != null && _boosters.Update(_input, manager))
         {
             _pressed = false;
@@ -98,7 +105,8 @@ public sealed class AutoplayBot : Behaviour
 
         var saw = character!.Saw;
         var from = saw != null && saw.ActiveInHierarchy ? saw.Transform.Position : character.Transform.Position;
-        var prize = WholeCrate(manager!)?.Transform.Position ?? _garage.Target(manager!, character, GameTime.DeltaTime)
+        var prize = WholeCrate(manager!)?.Transform.Position ?? _salesman.Target(manager!, GameTime.DeltaTime)
+            ?? _garage.Target(manager!, character, GameTime.DeltaTime)
             ?? _carrot.Target(manager!, from, GameTime.DeltaTime);
         var direction = ChooseDirection(field.Params, character, from, prize);
         if (!direction.IsNotZero())

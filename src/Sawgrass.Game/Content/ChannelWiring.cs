@@ -23,6 +23,9 @@ public static class ChannelWiring
     public static Vector3Listener Listen<T>(SceneObject obj, Vector3Event channel, T target, Action<T, Vector3> response) where T : class
         => Bind<Vector3Listener, Vector3, Vector3Event, Vector3Response, T>(obj, channel, target, response);
 
+    public static DataAssetListener Listen<T>(SceneObject obj, DataAssetEvent channel, T target, Action<T, DataAsset> response) where T : class
+        => Bind<DataAssetListener, DataAsset, DataAssetEvent, DataAssetResponse, T>(obj, channel, target, response);
+
     static L Bind<L, V, E, R, T>(SceneObject obj, E channel, T target, Action<T, V> response)
         where L : BaseGameEventListener<V, E, R>, new()
         where E : BaseGameEvent<V>

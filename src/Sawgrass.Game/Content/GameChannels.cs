@@ -98,4 +98,7 @@ public sealed class GameChannels
     public Vector3Event TruckGarageSpawn { get; } = DataAsset.Create<Vector3Event>("TruckGarageSpawn");
     public Vector3Event TruckGarageApproached { get; } = DataAsset.Create<Vector3Event>("TruckGarageApproached");
     public VoidEvent TruckGarageOpened { get; } = DataAsset.Create<VoidEvent>("TruckGarageOpened");
+
+    /// <summary>Raised with the outfit the shop shows (null for the base look); the shop's preview figure wears it.</summary>
+    public DataAssetEvent ChangePreviewOutfit { get; } = DataAsset.Create<DataAssetEvent>("ChangePreviewOutfit");
 }

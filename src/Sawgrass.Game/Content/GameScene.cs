@@ -16,6 +16,7 @@ using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Pooling;
 using Sawgrass.Game.Content.Rewards;
 using Sawgrass.Game.Content.Rodents;
+using Sawgrass.Game.Content.Shop;
 using Sawgrass.Game.Content.Vehicles;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
@@ -58,6 +59,7 @@ public static class GameScene
         var hud = HudContent.Build(ctx);
         BoosterContent.Build(ctx);
         CarBoosterContent.Build(ctx);
+        TradeContent.Build(ctx);
         FieldReward(player.Character.Transform, rewards, ctx.Channels.FieldCompleted);
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
         AudioContent.Build(ctx);

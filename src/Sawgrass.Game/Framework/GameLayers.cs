@@ -45,6 +45,9 @@ public static class GameLayers
     /// <summary>The rider's avoidance volume: it meets pedestrians only.</summary>
     public const int Avoidance = 20;
 
+    /// <summary>The shop's preview figure: only the preview camera draws it and nothing collides on it.</summary>
+    public const int ShopPreview = 21;
+
     /// <summary>Rodents' bodies: triggers that meet nothing, so they pass borders and the character; only their own
     /// grass rays and queries find them. They have no rigid body: their path agent holds them on the ground.</summary>
     public const int Rodent = 24;
@@ -60,6 +63,7 @@ public static class GameLayers
     public const int FlyingMask = 1 << Flying;
     public const int RodentMask = 1 << Rodent;
     public const int RodentTargetMask = 1 << RodentTarget;
+    public const int ShopPreviewMask = 1 << ShopPreview;
 
     /// <summary>Sets who meets whom in the current runtime's physics world; the scene context calls it once per scene.</summary>
     public static void ApplyCollisionMatrix()
@@ -78,6 +82,7 @@ public static class GameLayers
             PhysicsSettings.SetLayerCollision(Rodent, layer, false);
             PhysicsSettings.SetLayerCollision(RodentTarget, layer, false);
             PhysicsSettings.SetLayerCollision(Avoidance, layer, false);
+            PhysicsSettings.SetLayerCollision(ShopPreview, layer, false);
         }
         PhysicsSettings.SetLayerCollision(Avoidance, Pedestrian, true);
         // The saw must not report its own carrier.

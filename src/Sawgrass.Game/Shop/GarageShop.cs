@@ -33,6 +33,9 @@ public sealed class GarageShop : Behaviour
     /// <summary>True while the shop can still start a trade.</summary>
     public bool IsActive => _isActive;
 
+    /// <summary>Where the character steps to open the shop: the middle of the trigger in front of the doorway.</summary>
+    public Vector3 Doorway => GetComponent<BoxCollider>() is { } box ? Transform.TransformPoint(box.Center) : Transform.Position;
+
     /// <summary>True from the trade's start until its end.</summary>
     public bool IsTriggered => _isTriggered;
 

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Platform;
+using Sawgrass.Engine.UI;
+using Sawgrass.Game.Framework;
+using Sawgrass.Game.Level;
+using Sawgrass.Game.UI;
+
+namespace Sawgrass.Game.Autoplay;
+
+/// <summary>The bot at the salesman's: it picks the cheapest outfit card it can pay for (else one video shard when a video
+/// is ready), taps the card, taps its buy control, then confirms the card, which closes the shop.</summary>
+/// <remarks>A tap is a press and a lift a frame apart, then a few frames lifted, as in the bot's other answers.</remarks>
+public sealed class TradeAnswers
+{
+    const int SettleFrames = 10;
+
+    UITradeDialogueHandler? _dialogue;
+    UIRect? _target;
+    int _step;
+    int _settle;
+    int _choice = -1;
+    bool _buyTapped;
+    bool _open;
+
+    /// <summary>Runs one frame of an answer; true while the shop is up (the bot leaves the field alone).</summary>
+    public bool Update(AutoplayInput input, LevelManager? manager)
+    {
+        _dialogue = _dialogue.IsAlive() ? _dialogue : SceneManager.FindObjectOfType<UITradeDialogueHandler>(true);
+        if (_dialogue == null || !_dialogue.SceneObject.ActiveInHierarchy)
+        {
+            _open = false;
+            _step = 0;
+            return false;
+        }
+        if (!_open)
+        {
+            _open = true;
+            _buyTapped = false;
+            _choice = Choose(_dialogue, manager);
+            DebugLog.Log(_choice > 0
+                ? $"AutoplayBot: at the salesman's, buying card {_choice} ({_dialogue.Cards[_choice].Outfit!.ItemID})."
+                : "AutoplayBot: at the salesman's, nothing it can pay for.");
+        }
+        switch (_step)
+        {
+            case 1:
+                input.Finger = Centre(_target!);
+                _step = 2;
+                return true;
+            case 2:
+                input.Finger = null;
+                _step = 3;
+                _settle = SettleFrames;
+                return true;
+            case 3:
+                input.Finger = null;
+                if (--_settle <= 0) _step = 0;
+                return true;
+        }
+        input.Finger = null;
+        // A video being watched, a shop still fading in or a card still moving takes no taps.
+        if (PlatformServices.Sdk.IsShowingAd || _dialogue.IsClosing || !CanvasGroup.AllowsInput(_dialogue.SceneObject)) return true;
+        var target = NextTap(_dialogue);
+        if (target == null) return true;
+        _target = target;
+        _step = 1;
+        return true;
+    }
+
+    UIRect? NextTap(UITradeDialogueHandler dialogue)
+    {
+        if (_choice > 0 && !_buyTapped)
+        {
+            var card = dialogue.Cards[_choice];
+            if (dialogue.SelectedIndex != _choice) return card.Rect;
+            if (card.BuyButton.IsAlive() && card.BuyButton.ActiveInHierarchy)
+            {
+                _buyTapped = true;
+                return UIRect.Of(card.BuyButton);
+            }
+        }
+        var confirm = dialogue._confirmButton;
+        return confirm.IsAlive() ? UIRect.Of(confirm) : null;
+    }
+
+    /// <summary>The cheapest card sold for wallet currency that is not owned and can be paid; else the video card when a
+    /// video is ready and its outfit is not owned; else none (-1).</summary>
+    static int Choose(UITradeDialogueHandler dialogue, LevelManager? manager)
+    {
+        var inventory = manager?.Character?.Inventory;
+        if (manager == null || inventory == null) return -1;
+        var cards = dialogue.Cards;
+        int best = -1;
+        for (int i = 1; i < cards.Count && i < UITradeDialogueHandler.VideoCard; i++)
+        {
+            var outfit = cards[i].Outfit;
+            if (outfit == null || outfit.Currency == CollectableType.None || inventory.IsOutfitOwnded(outfit)) continue;
+            if (!manager.CheckCollectableCost(outfit.Currency, outfit.Cost)) continue;
+            if (best < 0 || outfit.Cost < cards[best].Outfit!.Cost) best = i;
+        }
+        if (best > 0) return best;
+        int video = UITradeDialogueHandler.VideoCard;
+        var videoOutfit = video < cards.Count ? cards[video].Outfit : null;
+        return videoOutfit != null && !inventory.IsOutfitOwnded(videoOutfit) && Rewarded.IsReady ? video : -1;
+    }
+
+    static Vector2 Centre(UIRect target)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        target.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
+    }
+}
