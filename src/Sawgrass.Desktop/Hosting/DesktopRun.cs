@@ -5,6 +5,7 @@ using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Raylib;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
+using Sawgrass.Game.Content.Kit;
 using Sawgrass.Game.Level;
 
 namespace Sawgrass.Desktop.Hosting;
@@ -56,12 +57,18 @@ internal static class DesktopRun
             };
         }
         var timer = window != null ? new FrameTimer() : null;
-        if (timer != null) AddAfterFrame(host, timer.Tick);
+        GameSceneParts? game = null;
+        int gameStart = 0;
+        // The frame rate is the game's: the timer starts with the game scene, after the start-up screen.
+        if (timer != null) AddAfterFrame(host, () =>
+        {
+            if (options.Demo || game != null) timer.Tick();
+            else gameStart = host.FramesRun + 1;
+        });
         GameTime.TargetFrameRate = 60;
         if (options.Headless)
             PlatformServices.Use(new HeadlessPublishingSdk(Settings.Load(dataFolder), new JsonlAnalytics(dataFolder), new RecordingBrowser()));
         else DesktopServices.Use(dataFolder);
-        GameSceneParts? game = null;
         if (options.Demo)
         {
             SceneManager.Register(DemoScene.Name, DemoScene.Build);
@@ -71,7 +78,8 @@ internal static class DesktopRun
         {
             var gameOptions = new GameOptions(options.NewGame, options.Seed ?? 1);
             SceneManager.Register(GameScene.Name, _ => game = GameScene.Build(gameOptions));
-            SceneManager.LoadScene(GameScene.Name);
+            SceneManager.Register(StartUpScene.Name, _ => StartUpScene.Build(GameScene.Name));
+            SceneManager.LoadScene(StartUpScene.Name);
             if (autoplay != null) AutoplayBot.Attach(autoplay);
             // A level counts once its reward is in the wallet.
             if (options.Levels is { } levels) StopAfterLevels(host, () => game?.Hud.LevelCounter.RewardsPaid ?? 0, levels);
@@ -80,7 +88,7 @@ internal static class DesktopRun
         try
         {
             clock.Run();
-            timer?.Finish(host.FramesRun);
+            timer?.Finish(host.FramesRun - gameStart);
             host.Shutdown();
             if (options.ScreenshotPath != null && !backends.Window.TakeScreenshot(options.ScreenshotPath))
                 DebugLog.Error($"Screenshot: no screenshot written to {options.ScreenshotPath}");

@@ -50,6 +50,7 @@ public sealed class AutoplayBot : Behaviour
     readonly List<CrateInteruction> _crates = new();
     readonly BoosterAnswers _boosters = new();
     readonly CarrotChase _carrot = new();
+    readonly ConsentAnswers _consent = new();
     SceneObject? _cratesSector;
 
     /// <summary>Mower rides the bot has taken.</summary>
@@ -79,6 +80,8 @@ public sealed class AutoplayBot : Behaviour
 
     protected override void Update()
     {
+        // The start-up screen comes first; asking for the level manager there would make one.
+        if (_input != null && _consent.Update(_input)) return;
         var manager = LevelManager.Instance;
         if (manager != null) CountCompletions(manager);
         if (AnswerLevelPanel()) return;
