@@ -11,21 +11,20 @@ namespace Sawgrass.Game.Autoplay;
 public sealed class ConsentAnswers
 {
     readonly List<Button> _buttons = new();
-    UserInfo? _screen;
     bool _pressed;
 
     /// <summary>Runs one frame; true while the start-up screen is up.</summary>
     public bool Update(AutoplayInput input)
     {
-        _screen = _screen.IsAlive() ? _screen : SceneManager.FindObjectOfType<UserInfo>();
-        if (_screen == null) return false;
+        var screen = UserInfo.Current;
+        if (screen == null) return false;
         if (_pressed)
         {
             input.Finger = null;
             _pressed = false;
             return true;
         }
-        var target = Choice(_screen.privacyPanel, UserInfo.AcceptButtonName) ?? Choice(_screen.Permissions, UserInfo.ContinueButtonName);
+        var target = Choice(screen.privacyPanel, UserInfo.AcceptButtonName) ?? Choice(screen.Permissions, UserInfo.ContinueButtonName);
         input.Finger = target is null ? null : Centre(target);
         _pressed = target is not null;
         return true;

@@ -46,12 +46,24 @@ public sealed class UserInfo : Behaviour
         private set => Runtime.Require().State<LoadState>().Started = value;
     }
 
+    /// <summary>The start-up screen on show, or null.</summary>
+    public static UserInfo? Current => Runtime.Require().State<LoadState>().Screen;
+
     /// <summary>The load of the game scene, once begun.</summary>
     public SceneLoadOperation? Loading => _loading;
 
-    protected override void OnEnable() => KestoSDKManager.Instance?.Expose(SceneObject, LoadSceneMethod, LoadScene);
+    protected override void OnEnable()
+    {
+        Runtime.Require().State<LoadState>().Screen = this;
+        KestoSDKManager.Instance?.Expose(SceneObject, LoadSceneMethod, LoadScene);
+    }
 
-    protected override void OnDisable() => KestoSDKManager.Instance?.Withdraw(SceneObject, LoadSceneMethod);
+    protected override void OnDisable()
+    {
+        var state = Runtime.Require().State<LoadState>();
+        if (state.Screen == this) state.Screen = null;
+        KestoSDKManager.Instance?.Withdraw(SceneObject, LoadSceneMethod);
+    }
 
     protected override void Start()
     {
@@ -151,6 +163,7 @@ public sealed class UserInfo : Behaviour
 
     sealed class LoadState
     {
+        public UserInfo? Screen;
         public bool Started;
     }
 }
