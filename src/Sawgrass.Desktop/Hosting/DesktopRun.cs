@@ -30,7 +30,7 @@ internal static class DesktopRun
             window = sharedWindow ?? new RaylibWindow(options.WindowWidth ?? RaylibWindow.DefaultWidth, options.WindowHeight ?? RaylibWindow.DefaultHeight,
                 fullscreen: options.Fullscreen);
             renderer = new RaylibRenderer();
-            foreach (var text in DemoScene.Texts) renderer.Fonts.RequireText(text);
+            foreach (var text in DemoScene.Texts.Concat(StartUpScene.Texts)) renderer.Fonts.RequireText(text);
             audio = new RaylibAudio();
             backends = new HostBackends(sharedWindow != null ? new SharedWindow(sharedWindow) : window, new RaylibInput(), renderer, audio);
         }

@@ -26,13 +26,20 @@ public static class StartUpScene
     public const string PermissionsText = "为了正常游戏，需要以下权限：\n存储：保存游戏进度\n网络：读取网络时间";
     public const string ContinueText = "继续";
 
+    /// <summary>Every text the screen shows, for loading their glyphs before the first frame.</summary>
+    public static readonly string[] Texts =
+    [
+        NoticeTitle, NoticeText, PrivacyTitle, PrivacyText, AcceptText, RejectText, ReadText, PermissionsTitle, PermissionsText,
+        ContinueText, "Sawgrass", UserInfo.LoadingPrefix + "0123456789%", "0123456789-: ",
+    ];
+
     static readonly Color Sky = Color.FromHex("#8FD3F4");
     static readonly Color Meadow = Color.FromHex("#86C95E");
     static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     static readonly Color Green = Color.FromHex("#4DBF6A");
     static readonly Color Grey = Color.FromHex("#9AA3AD");
     static readonly Color Blue = Color.FromHex("#3D8BD9");
-    static readonly Color Dark = Color.FromHex("#333A45");
+    static readonly Color ClockBack = new(0f, 0f, 0f, 0.4f);
     static readonly Color BarBack = new(0f, 0f, 0f, 0.35f);
     static readonly Color BarFill = Color.FromHex("#FFD23F");
 
@@ -69,13 +76,11 @@ public static class StartUpScene
         (user.Permissions, var next) = PermissionsPanel(kit, screen.Transform);
         next.OnClick.Add(user, static u => u.PermissionsButton());
 
-        var clock = UIFactory.CreateChild<TextLabel>("NetTime", root);
-        Place(clock.UIRect, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(400f, 40f));
-        clock.FontSize = 24f;
-        clock.Color = Dark;
-        clock.Alignment = TextAnchor.MiddleCenter;
-        clock.RaycastTarget = false;
-        var netTime = clock.SceneObject.AddComponent<NetTime>();
+        // Made last, so the clock stays readable over the panels' dim.
+        var pill = Image(root, "NetTime", kit.Panel, ClockBack, stretch: false);
+        Place(pill.UIRect, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 44f));
+        var clock = Label(pill.Transform, "Text", "", 24f, Color.White, stretch: true);
+        var netTime = pill.SceneObject.AddComponent<NetTime>();
         netTime.textTime = clock;
 
         screen.SetActive(true);
