@@ -44,7 +44,8 @@ internal static class DesktopRun
         using var host = new EngineHost(runtime, backends)
         {
             FixedDeltaTime = options.FixedDeltaTime ?? (options.Headless ? 1f / 60f : null),
-            FrameLimit = options.Frames ?? -1,
+            // The bench times the game itself: its frames are counted from the game scene on (see below).
+            FrameLimit = sharedWindow == null ? options.Frames ?? -1 : -1,
         };
         if (window != null && options.ScreenshotPath != null && options.Frames is { } last)
         {
@@ -83,6 +84,11 @@ internal static class DesktopRun
             if (autoplay != null) AutoplayBot.Attach(autoplay);
             // A level counts once its reward is in the wallet.
             if (options.Levels is { } levels) StopAfterLevels(host, () => game?.Hud.LevelCounter.RewardsPaid ?? 0, levels);
+            if (sharedWindow != null && options.Frames is { } frames)
+            {
+                var before = host.StopWhen;
+                host.StopWhen = () => (before?.Invoke() ?? false) || (game != null && host.FramesRun - gameStart >= frames);
+            }
         }
         var clock = new RunClock(host);
         try
