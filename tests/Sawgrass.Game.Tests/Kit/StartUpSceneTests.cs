@@ -1,5 +1,6 @@
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
+using Sawgrass.Engine.Tests;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
 using Sawgrass.Game.Content.Kit;
@@ -163,5 +164,20 @@ public class StartUpSceneTests
 
         Assert.Single(SceneManager.FindObjectsOfType<LevelManager>(includeInactive: true));
         Assert.True(manager.CurrentField!.GrassLeft < start, "the bot mowed nothing after the start-up screen");
+    }
+
+    [Fact]
+    public void GameAfterTheStartUpScreen_TheBridgeAndTheBotAllocateNothingPerFrame()
+    {
+        using var run = new StartUpSession();
+        AutoplayBot.Attach(run.Input);
+        Assert.True(run.RunUntil(() => run.Game != null, 60 * 5));
+        run.Tick(120);
+
+        // The bridge stays to drain the host's messages every frame, and the bot still looks for the start-up screen.
+        long allocated = Allocations.Fewest(() => run.Tick(30));
+
+        Assert.NotNull(KestoSDKManager.Instance);
+        Assert.Equal(0, allocated);
     }
 }
