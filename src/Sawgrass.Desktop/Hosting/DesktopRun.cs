@@ -5,6 +5,7 @@ using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Raylib;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
+using Sawgrass.Game.Content.Kit;
 using Sawgrass.Game.Level;
 
 namespace Sawgrass.Desktop.Hosting;
@@ -30,7 +31,7 @@ internal static class DesktopRun
             window = sharedWindow ?? new RaylibWindow(options.WindowWidth ?? RaylibWindow.DefaultWidth, options.WindowHeight ?? RaylibWindow.DefaultHeight,
                 fullscreen: options.Fullscreen);
             renderer = new RaylibRenderer();
-            foreach (var text in DemoScene.Texts) renderer.Fonts.RequireText(text);
+            foreach (var text in DemoScene.Texts.Concat(StartUpScene.Texts)) renderer.Fonts.RequireText(text);
             audio = new RaylibAudio();
             backends = new HostBackends(sharedWindow != null ? new SharedWindow(sharedWindow) : window, new RaylibInput(), renderer, audio);
         }
@@ -44,7 +45,8 @@ internal static class DesktopRun
         using var host = new EngineHost(runtime, backends)
         {
             FixedDeltaTime = options.FixedDeltaTime ?? (options.Headless ? 1f / 60f : null),
-            FrameLimit = options.Frames ?? -1,
+            // The bench times the game itself: its frames are counted from the game scene on (see below).
+            FrameLimit = sharedWindow == null ? options.Frames ?? -1 : -1,
         };
         if (window != null && options.ScreenshotPath != null && options.Frames is { } last)
         {
@@ -57,12 +59,18 @@ internal static class DesktopRun
             };
         }
         var timer = window != null ? new FrameTimer() : null;
-        if (timer != null) AddAfterFrame(host, timer.Tick);
+        GameSceneParts? game = null;
+        int gameStart = 0;
+        // The frame rate is the game's: the timer starts with the game scene, after the start-up screen.
+        if (timer != null) AddAfterFrame(host, () =>
+        {
+            if (options.Demo || game != null) timer.Tick();
+            else gameStart = host.FramesRun + 1;
+        });
         GameTime.TargetFrameRate = 60;
         if (options.Headless)
             PlatformServices.Use(new HeadlessPublishingSdk(Settings.Load(dataFolder), new JsonlAnalytics(dataFolder), new RecordingBrowser()));
         else DesktopServices.Use(dataFolder);
-        GameSceneParts? game = null;
         if (options.Demo)
         {
             SceneManager.Register(DemoScene.Name, DemoScene.Build);
@@ -72,18 +80,24 @@ internal static class DesktopRun
         {
             var gameOptions = new GameOptions(options.NewGame, options.Seed ?? 1);
             SceneManager.Register(GameScene.Name, _ => game = GameScene.Build(gameOptions));
-            SceneManager.LoadScene(GameScene.Name);
+            SceneManager.Register(StartUpScene.Name, _ => StartUpScene.Build(GameScene.Name));
+            SceneManager.LoadScene(StartUpScene.Name);
             if (autoplay != null) AutoplayBot.Attach(autoplay);
             AddAfterFrame(host, new LevelChangeCollector(() => game?.Hud.LevelCounter.RewardsPaid ?? 0).Check);
             // A level counts once its reward is in the wallet.
             if (options.Levels is { } levels) StopAfterLevels(host, () => game?.Hud.LevelCounter.RewardsPaid ?? 0, levels);
+            if (sharedWindow != null && options.Frames is { } frames)
+            {
+                var before = host.StopWhen;
+                host.StopWhen = () => (before?.Invoke() ?? false) || (game != null && host.FramesRun - gameStart >= frames);
+            }
         }
         if (stop != null) StopOnSignal(host, stop);
         var clock = new RunClock(host);
         try
         {
             clock.Run();
-            timer?.Finish(host.FramesRun);
+            timer?.Finish(host.FramesRun - gameStart);
             host.Shutdown();
             if (options.ScreenshotPath != null && !backends.Window.TakeScreenshot(options.ScreenshotPath))
                 DebugLog.Error($"Screenshot: no screenshot written to {options.ScreenshotPath}");

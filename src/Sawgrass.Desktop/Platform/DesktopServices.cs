@@ -1,3 +1,4 @@
+using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
 
 namespace Sawgrass.Desktop.Platform;
@@ -6,11 +7,13 @@ namespace Sawgrass.Desktop.Platform;
 internal static class DesktopServices
 {
     /// <summary>Gives the current runtime the desktop SDK of a user data folder (its settings.json, its analytics.jsonl,
-    /// the system browser) and the desktop's network probe.</summary>
+    /// the system browser), the desktop's network probe, the HTTP clock of the settings' time URL and the desktop's host
+    /// bridge, which has no native side.</summary>
     public static DesktopPublishingSdk Use(string userDataFolder)
     {
         var sdk = DesktopPublishingSdk.ForFolder(userDataFolder);
-        PlatformServices.Use(sdk, new DesktopNetworkReachability());
+        var runtime = Runtime.Require();
+        PlatformServices.Use(sdk, new DesktopNetworkReachability(), new DesktopHostBridge(), new HttpNetworkClock(sdk.Settings, runtime.Post));
         return sdk;
     }
 }

@@ -53,6 +53,7 @@ public sealed class AutoplayBot : Behaviour
     readonly GarageChase _garage = new();
     readonly SalesmanChase _salesman = new();
     readonly TradeAnswers _trade = new();
+    readonly ConsentAnswers _consent = new();
     SceneObject? _cratesSector;
 
     /// <summary>Mower rides the bot has taken.</summary>
@@ -82,6 +83,8 @@ public sealed class AutoplayBot : Behaviour
 
     protected override void Update()
     {
+        // The start-up screen comes first; asking for the level manager there would make one.
+        if (_input != null && _consent.Update(_input)) return;
         var manager = LevelManager.Instance;
         if (manager != null) CountCompletions(manager);
         if (AnswerLevelPanel()) return;

@@ -28,8 +28,11 @@ public sealed class GameSceneContext
         GameLayers.ApplyCollisionMatrix();
         Channels = new GameChannels();
         Materials = new SceneMaterials();
-        UI = new UIKit(new Sprite(UITextures.Panel()) { Name = "Panel" }, BoxColor, DarkText, Color.White);
+        UI = NewUIKit();
     }
+
+    /// <summary>The game's look for screens made by code; the start-up screen shares it.</summary>
+    public static UIKit NewUIKit() => new(new Sprite(UITextures.Panel()) { Name = "Panel" }, BoxColor, DarkText, Color.White);
 
     public GameOptions Options { get; }
 

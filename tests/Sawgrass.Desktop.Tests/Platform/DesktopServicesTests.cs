@@ -8,7 +8,7 @@ namespace Sawgrass.Desktop.Tests.Platform;
 public class DesktopServicesTests
 {
     [Fact]
-    public void Use_ReadsTheFolderWritesAnalyticsThereAndProbesTheDesktopNetwork()
+    public void Use_ReadsTheFolderWritesAnalyticsThereProbesTheDesktopNetworkAndHasNoNativeSide()
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File(Settings.FileName), """{"ads": {"notReady": ["banner"]}}""");
@@ -21,5 +21,7 @@ public class DesktopServicesTests
         Assert.False(sdk.IsReady("banner"));
         Assert.Equal("""{"event":"app_home_show","attributes":{}}""", File.ReadAllText(dir.File(JsonlAnalytics.FileName)).TrimEnd());
         Assert.IsType<DesktopNetworkReachability>(PlatformServices.NetworkReachability);
+        Assert.IsType<HttpNetworkClock>(PlatformServices.NetworkClock);
+        Assert.False(PlatformServices.HostBridge.IsAvailable);
     }
 }

@@ -61,6 +61,20 @@ public class HttpNetworkClockTests
     }
 
     [Fact]
+    public async Task GetTimeAsync_ServerAsksForCredentials_GetsNone_AndItsDateStillCounts()
+    {
+        using var server = new LoopbackHttpServer(
+            ["Date: Wed, 01 Jan 2025 00:00:00 GMT", "WWW-Authenticate: Basic realm=\"time\""], "401 Unauthorized");
+        using var clock = new HttpNetworkClock(server.Url, _ => { }, HttpNetworkClock.DefaultTimeout);
+
+        var time = await clock.GetTimeAsync();
+
+        Assert.Equal(new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc).ToLocalTime(), time);
+        var request = Assert.Single(server.Requests);
+        Assert.DoesNotContain("Authorization:", request, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
     public async Task GetTimeAsync_NothingListening_GivesLocalTimeWithWarning()
     {
         var url = LoopbackHttpServer.ClosedPortUrl();

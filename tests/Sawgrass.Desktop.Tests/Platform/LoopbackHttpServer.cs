@@ -5,7 +5,8 @@ using System.Text;
 namespace Sawgrass.Desktop.Tests.Platform;
 
 /// <summary>A one-request-at-a-time HTTP server on 127.0.0.1 that answers with fixed header lines.</summary>
-/// <remarks>With <c>headerLines</c> null it accepts connections and never answers (time-out cases).</remarks>
+/// <remarks>With <c>headerLines</c> null it accepts connections and never answers (time-out cases). The status line is
+/// "200 OK" unless given.</remarks>
 sealed class LoopbackHttpServer : IDisposable
 {
     readonly TcpListener _listener = new(IPAddress.Loopback, 0);
@@ -13,11 +14,11 @@ sealed class LoopbackHttpServer : IDisposable
     readonly List<string> _requests = new();
     readonly Task _loop;
 
-    public LoopbackHttpServer(string[]? headerLines)
+    public LoopbackHttpServer(string[]? headerLines, string status = "200 OK")
     {
         _listener.Start();
         Url = new Uri($"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/time");
-        _loop = Task.Run(() => Serve(headerLines));
+        _loop = Task.Run(() => Serve(headerLines, status));
     }
 
     public Uri Url { get; }
@@ -38,7 +39,7 @@ sealed class LoopbackHttpServer : IDisposable
         return new Uri($"http://127.0.0.1:{port}/time");
     }
 
-    async Task Serve(string[]? headerLines)
+    async Task Serve(string[]? headerLines, string status)
     {
         var held = new List<TcpClient>();
         try
@@ -52,7 +53,7 @@ sealed class LoopbackHttpServer : IDisposable
                 lock (_requests) _requests.Add(head);
                 if (headerLines is null)
                     continue;
-                var response = "HTTP/1.1 200 OK\r\n" + string.Concat(headerLines.Select(h => h + "\r\n"))
+                var response = "HTTP/1.1 " + status + "\r\n" + string.Concat(headerLines.Select(h => h + "\r\n"))
                     + "Content-Length: 0\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(response), _stop.Token);
                 client.Dispose();

@@ -55,6 +55,23 @@ public class PlatformServicesTests
     }
 
     [Fact]
+    public void HeadlessStandIns_ABridgeWithNoNativeSide_AndAClockThatAnswersLocalTimeOnTheNextFrame()
+    {
+        using var host = new TestHost();
+        var bridge = Assert.IsType<RecordingHostBridge>(PlatformServices.HostBridge);
+        DateTime? answer = null;
+        var before = DateTime.Now;
+
+        Assert.False(bridge.CallStatic("com.example.Host", "Login"));
+        PlatformServices.NetworkClock.Request(time => answer = time);
+        Assert.Null(answer);
+        host.Tick();
+
+        Assert.InRange(answer!.Value, before, DateTime.Now);
+        Assert.Equal(["Login()"], bridge.Calls.Select(c => c.ToString()));
+    }
+
+    [Fact]
     public void Toasts_ShowOverTheGameForTheLongDurationWhileTimeIsStopped()
     {
         using var host = new TestHost(fixedDeltaTime: 0.1f);

@@ -8,7 +8,7 @@ static class NamespaceLayers
     // The shop's garages hold crates and pay through the wallet and the dialogues, so it sits above them; the flags it
     // shares with lower layers live in Framework's GameFlags.
     public static readonly string[] Stack =
-        ["Framework", "Grass", "Player", "Level", "Interactables", "Characters", "Vehicles", "UI", "Shop", "Autoplay", "Content"];
+        ["Framework", "Grass", "Player", "Level", "Interactables", "Characters", "Vehicles", "UI", "Shop", "Kit", "Autoplay", "Content"];
 
     /// <summary>The layer of a namespace under Sawgrass.Game (sub-namespaces share their top one's), -1 for none in the stack.</summary>
     public static int Of(string? ns)

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Math;
+using Sawgrass.Engine.Rendering;
+using Sawgrass.Engine.UI;
+using Sawgrass.Game.Kit;
+using static Sawgrass.Engine.UI.UIKit;
+
+namespace Sawgrass.Game.Content.Kit;
+
+/// <summary>The first scene of every run: the kit's bridge, the health notice, the privacy terms and the permissions
+/// panel, the loading bar and the network clock, on their way to the game scene.</summary>
+/// <remarks>The bridge is made once and outlives the scene; loading the scene again finds it.</remarks>
+public static class StartUpScene
+{
+    public const string Name = "StartUp";
+
+    public const string NoticeTitle = "健康游戏忠告";
+    public const string NoticeText = "抵制不良游戏，拒绝盗版游戏。\n注意自我保护，谨防受骗上当。\n适度游戏益脑，沉迷游戏伤身。\n合理安排时间，享受健康生活。";
+    public const string PrivacyTitle = "用户协议与隐私政策";
+    public const string PrivacyText = "欢迎来到 Sawgrass！\n开始游戏前，请阅读并同意\n《用户协议》与《隐私政策》。\n点击“同意”即表示您已阅读并同意。";
+    public const string AcceptText = "同意";
+    public const string RejectText = "拒绝";
+    public const string ReadText = "阅读《用户协议》";
+    public const string PermissionsTitle = "权限说明";
+    public const string PermissionsText = "为了正常游戏，需要以下权限：\n存储：保存游戏进度\n网络：读取网络时间";
+    public const string ContinueText = "继续";
+
+    /// <summary>Every text the screen shows, for loading their glyphs before the first frame.</summary>
+    public static readonly string[] Texts =
+    [
+        NoticeTitle, NoticeText, PrivacyTitle, PrivacyText, AcceptText, RejectText, ReadText, PermissionsTitle, PermissionsText,
+        ContinueText, "Sawgrass", UserInfo.LoadingPrefix + "0123456789%", "0123456789-: ",
+    ];
+
+    static readonly Color Sky = Color.FromHex("#8FD3F4");
+    static readonly Color Meadow = Color.FromHex("#86C95E");
+    static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    static readonly Color Green = Color.FromHex("#4DBF6A");
+    static readonly Color Grey = Color.FromHex("#9AA3AD");
+    static readonly Color Blue = Color.FromHex("#3D8BD9");
+    static readonly Color ClockBack = new(0f, 0f, 0f, 0.4f);
+    static readonly Color BarBack = new(0f, 0f, 0f, 0.35f);
+    static readonly Color BarFill = Color.FromHex("#FFD23F");
+
+    /// <summary>Builds the screen into the scene being built; <paramref name="gameScene"/> is the one scene it loads.</summary>
+    public static StartUpParts Build(string gameScene = GameScene.Name)
+    {
+        var bridge = KestoSDKManager.Instance ?? new SceneObject(nameof(KestoSDKManager)).AddComponent<KestoSDKManager>();
+        var kit = GameSceneContext.NewUIKit();
+
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Sky;
+
+        var canvas = new SceneObject("StartUpCanvas");
+        canvas.AddComponent<Canvas>();
+        var root = canvas.Transform;
+        UIRect.Of(canvas).Stretch();
+        var meadow = Image(root, "Meadow", null, Meadow, stretch: false);
+        Span(meadow.UIRect, Vector2.Zero, new Vector2(1f, 0.42f));
+
+        // Switched off while the screen is made, so the screen's component wakes with its panels in place.
+        var screen = Inactive(root, nameof(UserInfo));
+        UIRect.Of(screen).Stretch();
+        var user = screen.AddComponent<UserInfo>();
+        user._gameScene = gameScene;
+
+        user.jiankangImage = Notice(kit, screen.Transform);
+        user.UserPanel = Panel(screen.Transform, user);
+        (user.privacyPanel, var accept, var reject, var read) = Privacy(kit, screen.Transform);
+        accept.OnClick.Add(user, static u => u.UserAccect());
+        reject.OnClick.Add(user, static u => u.Quit());
+        read.OnClick.Add(user, static u => u.OpenUrl());
+        (user.Permissions, var next) = PermissionsPanel(kit, screen.Transform);
+        next.OnClick.Add(user, static u => u.PermissionsButton());
+
+        // Made last, so the clock stays readable over the panels' dim.
+        var pill = Image(root, "NetTime", kit.Panel, ClockBack, stretch: false);
+        Place(pill.UIRect, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 44f));
+        var clock = Label(pill.Transform, "Text", "", 24f, Color.White, stretch: true);
+        var netTime = pill.SceneObject.AddComponent<NetTime>();
+        netTime.textTime = clock;
+
+        screen.SetActive(true);
+        return new StartUpParts(bridge, user, netTime, accept, reject, read, next);
+    }
+
+    static SceneObject Notice(UIKit kit, Transform parent)
+    {
+        var box = kit.Box(parent, "HealthNotice", new Vector2(500f, 340f));
+        kit.Text(box, "Title", NoticeTitle, 36f, new Vector2(0f, 110f), new Vector2(460f, 56f));
+        kit.Text(box, "Text", NoticeText, 26f, new Vector2(0f, -30f), new Vector2(460f, 200f));
+        return box.SceneObject;
+    }
+
+    /// <summary>The main panel: the title and the loading bar with its label, shown once loading begins.</summary>
+    static SceneObject Panel(Transform parent, UserInfo user)
+    {
+        var panel = Inactive(parent, "UserPanel");
+        UIRect.Of(panel).Stretch();
+        Label(panel.Transform, "Title", "Sawgrass", 84f, Color.White, stretch: false, new Vector2(0f, 220f), new Vector2(520f, 120f));
+
+        var bar = Inactive(panel.Transform, "Loading");
+        var barRect = UIRect.Of(bar);
+        Place(barRect, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(440f, 30f));
+        var slider = bar.AddComponent<ProgressBar>();
+        slider.BackgroundColor = BarBack;
+        slider.FillColor = BarFill;
+        slider.RaycastTarget = false;
+        user.slider = slider;
+        user.sliderObj = bar;
+        user.sliderText = Label(bar.Transform, "Text", UserInfo.LoadingPrefix + "0%", 26f, Color.White, stretch: false,
+            new Vector2(0f, 44f), new Vector2(440f, 40f));
+        return panel;
+    }
+
+    static (SceneObject Panel, Button Accept, Button Reject, Button Read) Privacy(UIKit kit, Transform parent)
+    {
+        var (panel, box) = kit.ModalPanel(parent, "PrivacyPanel", new Vector2(520f, 520f), Dim);
+        kit.Text(box, "Title", PrivacyTitle, 36f, new Vector2(0f, 200f), new Vector2(480f, 56f));
+        kit.Text(box, "Text", PrivacyText, 24f, new Vector2(0f, 70f), new Vector2(480f, 170f));
+        var read = kit.Button(box, "Read", ReadText, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(300f, 56f), Blue, 26f);
+        var reject = kit.Button(box, "Reject", RejectText, new Vector2(0.5f, 0.5f), new Vector2(-110f, -170f), new Vector2(190f, 70f), Grey);
+        var accept = kit.Button(box, UserInfo.AcceptButtonName, AcceptText, new Vector2(0.5f, 0.5f), new Vector2(110f, -170f), new Vector2(190f, 70f), Green);
+        return (panel, accept, reject, read);
+    }
+
+    static (SceneObject Panel, Button Continue) PermissionsPanel(UIKit kit, Transform parent)
+    {
+        var (panel, box) = kit.ModalPanel(parent, "PermissionsPanel", new Vector2(500f, 400f), Dim);
+        kit.Text(box, "Title", PermissionsTitle, 36f, new Vector2(0f, 140f), new Vector2(460f, 56f));
+        kit.Text(box, "Text", PermissionsText, 24f, new Vector2(0f, 20f), new Vector2(460f, 140f));
+        var next = kit.Button(box, UserInfo.ContinueButtonName, ContinueText, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(240f, 70f), Green);
+        return (panel, next);
+    }
+}
