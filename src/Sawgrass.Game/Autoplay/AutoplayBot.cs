@@ -13,8 +13,9 @@ namespace Sawgrass.Game.Autoplay;
 /// <summary>Plays the game with a simulated finger: it drags towards the standing grass nearest the saw until the fields complete.</summary>
 /// <remarks>
 /// It never touches the character: it presses once, then keeps the finger at an offset from the press point, so the
-/// joystick, the steering and the saw do the work. A whole crate on the current field comes first, as a player goes
-/// for the loot, then a giant carrot near the saw until it is sliced up. After a completion it goes on to the next field's grass, which leads it through the opened border.
+/// joystick, the steering and the saw do the work. Holding a chest's price, it first walks onto the field's loot patch
+/// and pays; then a whole crate on the current field comes, as a player goes for the loot, then a giant carrot near the
+/// saw until it is sliced up. After a completion it goes on to the next field's grass, which leads it through the opened border.
 /// </remarks>
 public sealed class AutoplayBot : Behaviour
 {
@@ -50,6 +51,7 @@ public sealed class AutoplayBot : Behaviour
     readonly List<CrateInteruction> _crates = new();
     readonly BoosterAnswers _boosters = new();
     readonly CarrotChase _carrot = new();
+    readonly ChestVisit _chest = new();
     SceneObject? _cratesSector;
 
     /// <summary>Mower rides the bot has taken.</summary>
@@ -82,7 +84,7 @@ public sealed class AutoplayBot : Behaviour
         var manager = LevelManager.Instance;
         if (manager != null) CountCompletions(manager);
         if (AnswerLevelPanel()) return;
-        if (_input != null && _boosters.Update(_input, manager))
+        if (_input != null && (_chest.Answer(_input) || _boosters.Update(_input, manager)))
         {
             _pressed = false;
             return;
@@ -97,7 +99,8 @@ public sealed class AutoplayBot : Behaviour
 
         var saw = character!.Saw;
         var from = saw != null && saw.ActiveInHierarchy ? saw.Transform.Position : character.Transform.Position;
-        var prize = WholeCrate(manager!)?.Transform.Position ?? _carrot.Target(manager!, from, GameTime.DeltaTime);
+        var prize = _chest.Target(manager!, from, character.Transform.Position)
+            ?? WholeCrate(manager!)?.Transform.Position ?? _carrot.Target(manager!, from, GameTime.DeltaTime);
         var direction = ChooseDirection(field.Params, character, from, prize);
         if (!direction.IsNotZero())
         {

@@ -50,11 +50,13 @@ public static class GameScene
         InteractablesContent.Build(ctx);
         SliceablesContent.Build(ctx);
         var level = LevelContent.Build(ctx);
+        LootBoxContent.Build(ctx);
         PoolContent.Build(ctx);
         GridContent.Build(ctx);
         RodentsContent.Build(ctx);
         var hud = HudContent.Build(ctx);
         BoosterContent.Build(ctx);
+        ChestOfferContent.Build(ctx);
         FieldReward(player.Character.Transform, rewards, ctx.Channels.FieldCompleted);
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
         AudioContent.Build(ctx);
