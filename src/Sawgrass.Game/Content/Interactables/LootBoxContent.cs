@@ -33,12 +33,12 @@ public static class LootBoxContent
     const float PieceSize = 1f;
     const float PieceGap = 0.04f;
     const float ShardSize = 0.127f;
-    const float BeamsMetres = 11f;
+    const float BeamsMetres = 24f;
     const float OpenSeconds = 0.6f;
     const float OpenDegrees = 110f;
     const int MoneyRewards = 6;
     static readonly Color GreyCard = new(0.78f, 0.8f, 0.84f, 1f);
-    static readonly Color BeamsColor = new(1f, 0.93f, 0.55f, 0.85f);
+    static readonly Color BeamsColor = new(1f, 0.93f, 0.55f, 1f);
     static readonly Color GlowColor = new(1f, 0.86f, 0.3f, 0.22f);
 
     public static LootBoxTemplates Build(GameSceneContext ctx)
