@@ -8,6 +8,7 @@ using Sawgrass.Game.Content.Hud;
 using Sawgrass.Game.Content.Interactables;
 using Sawgrass.Game.Content.Outfits;
 using Sawgrass.Game.Content.Shaders;
+using Sawgrass.Game.Framework;
 using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Player.Outfits;
 using Sawgrass.Game.Tests.Content;
@@ -223,9 +224,14 @@ public class LootBoxInGameTests
         StepOn(game, field);
         Assert.True(game.RunUntil(() => CanvasGroup.AllowsInput(Offer(game).Refuse.SceneObject), 60));
 
+        Assert.Contains(TJ.MiniVideo, game.Sdk.Closed);
+        int natives = game.Sdk.Natives.Count(n => n.Position == TJ.MiniVideo);
+
         Offer(game).Refuse.Click();
         Assert.True(game.RunUntil(() => !OfferOpen(game), 60));
         Assert.False(game.Manager.IsTimersFrozen);
+        // The small native video comes back once the offer is gone.
+        Assert.Equal(natives + 1, game.Sdk.Natives.Count(n => n.Position == TJ.MiniVideo));
         Assert.Equal(40, game.Manager.StarsCount);
         Assert.False(field.IsOpened);
 

@@ -39,6 +39,8 @@ public static class ChestOfferContent
         screen.AddComponent<CanvasGroup>();
         var window = screen.AddComponent<UIDialogueHandler>();
         window._rect = UIRect.Of(box.SceneObject);
+        // The small native video makes way while the offer is up and comes back where the HUD keeps it.
+        window.HtTransform = ctx.Parts.Get<HudParts>().LevelCounter.HtTransform;
         var chest = screen.AddComponent<UIChestHandler>();
         chest._dialogue = window;
         chest.OnRewardReceivedLootBox = channels.ChestBought;
