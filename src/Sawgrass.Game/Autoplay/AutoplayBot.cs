@@ -13,8 +13,10 @@ namespace Sawgrass.Game.Autoplay;
 /// <summary>Plays the game with a simulated finger: it drags towards the standing grass nearest the saw until the fields complete.</summary>
 /// <remarks>
 /// It never touches the character: it presses once, then keeps the finger at an offset from the press point, so the
-/// joystick, the steering and the saw do the work. A whole crate on the current field comes first, as a player goes
-/// for the loot, then the salesman's shop (it buys what it can there), then a booster garage's garbage and the car it hides, then a giant carrot near the saw until it is sliced up. After a completion it goes on to the next field's grass, which leads it through the opened border.
+/// joystick, the steering and the saw do the work. Holding a chest's price, it first walks onto the field's loot patch
+/// and pays; then a whole crate on the current field comes, as a player goes for the loot, then the salesman's shop (it
+/// buys what it can there), then a booster garage's garbage and the car it hides, then a giant carrot near the saw until
+/// it is sliced up. After a completion it goes on to the next field's grass, which leads it through the opened border.
 /// </remarks>
 public sealed class AutoplayBot : Behaviour
 {
@@ -54,6 +56,7 @@ public sealed class AutoplayBot : Behaviour
     readonly SalesmanChase _salesman = new();
     readonly TradeAnswers _trade = new();
     readonly ConsentAnswers _consent = new();
+    readonly ChestVisit _chest = new();
     SceneObject? _cratesSector;
 
     /// <summary>Mower rides the bot has taken.</summary>
@@ -93,7 +96,7 @@ public sealed class AutoplayBot : Behaviour
             _pressed = false;
             return;
         }
-        if (_input != null && _boosters.Update(_input, manager))
+        if (_input != null && (_chest.Answer(_input) || _boosters.Update(_input, manager)))
         {
             _pressed = false;
             return;
@@ -108,7 +111,8 @@ public sealed class AutoplayBot : Behaviour
 
         var saw = character!.Saw;
         var from = saw != null && saw.ActiveInHierarchy ? saw.Transform.Position : character.Transform.Position;
-        var prize = WholeCrate(manager!)?.Transform.Position ?? _salesman.Target(manager!, GameTime.DeltaTime)
+        var prize = _chest.Target(manager!, from, character.Transform.Position)
+            ?? WholeCrate(manager!)?.Transform.Position ?? _salesman.Target(manager!, GameTime.DeltaTime)
             ?? _garage.Target(manager!, character, GameTime.DeltaTime)
             ?? _carrot.Target(manager!, from, GameTime.DeltaTime);
         var direction = ChooseDirection(field.Params, character, from, prize);

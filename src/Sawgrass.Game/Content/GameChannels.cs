@@ -101,4 +101,13 @@ public sealed class GameChannels
 
     /// <summary>Raised with the outfit the shop shows (null for the base look); the shop's preview figure wears it.</summary>
     public DataAssetEvent ChangePreviewOutfit { get; } = DataAsset.Create<DataAssetEvent>("ChangePreviewOutfit");
+
+    /// <summary>Raised when the character steps onto a loot-box field; the chest offer opens.</summary>
+    public VoidEvent LootBoxFieldTriggered { get; } = DataAsset.Create<VoidEvent>("OnCharacterTriggedLootBoxField");
+
+    /// <summary>Raised when a chest is paid for; the armed loot-box field opens its chest.</summary>
+    public VoidEvent ChestBought { get; } = DataAsset.Create<VoidEvent>("OnRewardReceivedLootBox");
+
+    /// <summary>Raised with the piece index when a flying shard lands in the puzzle picture.</summary>
+    public IntEvent ShardComplete { get; } = DataAsset.Create<IntEvent>("ShardComplete");
 }

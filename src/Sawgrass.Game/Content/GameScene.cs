@@ -53,6 +53,7 @@ public static class GameScene
         SliceablesContent.Build(ctx);
         GarageContent.Build(ctx);
         var level = LevelContent.Build(ctx);
+        LootBoxContent.Build(ctx);
         PoolContent.Build(ctx);
         GridContent.Build(ctx);
         RodentsContent.Build(ctx);
@@ -60,6 +61,7 @@ public static class GameScene
         BoosterContent.Build(ctx);
         CarBoosterContent.Build(ctx);
         TradeContent.Build(ctx);
+        ChestOfferContent.Build(ctx);
         FieldReward(player.Character.Transform, rewards, ctx.Channels.FieldCompleted);
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
         AudioContent.Build(ctx);

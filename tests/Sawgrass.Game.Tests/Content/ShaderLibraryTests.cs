@@ -18,6 +18,7 @@ public class ShaderLibraryTests
         { ShaderLibrary.Fading, ["_MainTex", "_Color", "mvp"] },
         { ShaderLibrary.PushWriter, ["_Velocity", "matModel", "mvp"] },
         { ShaderLibrary.PushFade, ["_MainTex", "_FadeAmount", "mvp"] },
+        { ShaderLibrary.Puzzle, ["_DetailAlbedoMap", "_DetailAlbedoMap_ST", "_Saturation", "_Color", "mvp"] },
     };
 
     static IEnumerable<(string Type, string Name)> Uniforms(Shader shader) =>
@@ -53,7 +54,7 @@ public class ShaderLibraryTests
     {
         ShaderLibrary.RegisterAll();
 
-        Assert.Equal(7, ShaderLibrary.Names.Count);
+        Assert.Equal(8, ShaderLibrary.Names.Count);
         Assert.All(ShaderLibrary.Names, n => Assert.Same(ShaderLibrary.Get(n), Shader.Find(n)));
     }
 
@@ -73,6 +74,7 @@ public class ShaderLibraryTests
     [InlineData(ShaderLibrary.Shadow, true, BlendMode.Alpha, false)]
     [InlineData(ShaderLibrary.Fading, true, BlendMode.Alpha, true)]
     [InlineData(ShaderLibrary.PushWriter, false, BlendMode.Opaque, false)]
+    [InlineData(ShaderLibrary.Puzzle, true, BlendMode.Alpha, false)]
     public void Shader_HasItsQueueBlendAndCulling(string name, bool transparent, BlendMode blend, bool cull)
     {
         var shader = ShaderLibrary.Get(name);
@@ -93,7 +95,8 @@ public class ShaderLibraryTests
     {
         // A uniform left unset reads as zero on the GPU: a black _Color, a zero blur, no bending.
         var materials = new[] { GameMaterials.Grass(), GameMaterials.Ground(), GameMaterials.Shadow(), GameMaterials.Blur(),
-            GameMaterials.Fading(Sawgrass.Engine.Math.Color.White), GameMaterials.PushWriter(), GameMaterials.PushFade() };
+            GameMaterials.Fading(Sawgrass.Engine.Math.Color.White), GameMaterials.PushWriter(), GameMaterials.PushFade(),
+            GameMaterials.Puzzle("Piece", 0f, Sawgrass.Engine.Math.Color.White) };
         Assert.Equal(ShaderLibrary.Names.Order(), materials.Select(m => m.Shader.Name).Order());
         foreach (var m in materials)
         {

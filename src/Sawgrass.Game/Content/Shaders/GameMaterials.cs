@@ -95,6 +95,17 @@ public static class GameMaterials
         return m;
     }
 
+    /// <summary>Puzzle: "_DetailAlbedoMap" (white until the outfit's picture is given), "_Saturation" (1 colour, 0 grey),
+    /// "_Color" the card under the picture and a tint over it.</summary>
+    public static Material Puzzle(string name, float saturation, Color color)
+    {
+        var m = new Material(ShaderLibrary.Get(ShaderLibrary.Puzzle), name);
+        m.SetTexture("_DetailAlbedoMap", WhiteTexture);
+        m.SetFloat("_Saturation", saturation);
+        m.Color = color;
+        return m;
+    }
+
     static Texture2D Filled(string name, Color color)
     {
         var t = new Texture2D(4, 4) { Name = name };

@@ -17,6 +17,7 @@ public static class ShaderLibrary
     public const string Fading = "Fading";
     public const string PushWriter = "PushWriter";
     public const string PushFade = "PushFade";
+    public const string Puzzle = "Puzzle";
 
     const string ResourcePrefix = "Sawgrass.Game.Content.Shaders.";
     const string IncludeDirective = "#include";
@@ -39,6 +40,8 @@ public static class ShaderLibrary
         new(Fading, RenderQueue.Transparent, [new("Fading", "Unlit.vs.glsl", "Fading.fs.glsl", BlendMode.Alpha, Cull: true)]),
         new(PushWriter, RenderQueue.Geometry, [new("PushWriter", "PushWriter.vs.glsl", "PushWriter.fs.glsl", BlendMode.Opaque, Cull: false)]),
         new(PushFade, RenderQueue.Geometry, [new("PushFade", "Unlit.vs.glsl", "PushFade.fs.glsl", BlendMode.Opaque, Cull: false)]),
+        // Pieces and shards tumble on their way in, so both faces show.
+        new(Puzzle, RenderQueue.Transparent, [new("Puzzle", "Unlit.vs.glsl", "Puzzle.fs.glsl", BlendMode.Alpha, Cull: false)]),
     ];
 
     static readonly Dictionary<string, Shader> _loaded = [];

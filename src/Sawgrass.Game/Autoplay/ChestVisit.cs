@@ -1,0 +1,87 @@
+using System.Numerics;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.UI;
+using Sawgrass.Game.Interactables;
+using Sawgrass.Game.Level;
+using Sawgrass.Game.UI;
+
+namespace Sawgrass.Game.Autoplay;
+
+/// <summary>The bot's chest run: holding the chest's price, it walks the character onto the current field's loot patch,
+/// then taps the offer's star button, or says no thanks when the stars are short.</summary>
+/// <remarks>A tap is a press on the button and a lift, a frame each, then a few frames lifted before the bot drags again.
+/// The sector's fields are looked up when the field changes, and again now and then until its spot is placed.</remarks>
+public sealed class ChestVisit
+{
+    const float RescanSeconds = 1f;
+    const int SettleFrames = 10;
+
+    readonly List<LootBoxField> _fields = new();
+    SceneObject? _sector;
+    float _rescan;
+    UIChestHandler? _offer;
+    UIRect? _target;
+    int _step;
+    int _settle;
+
+    /// <summary>Where to steer the saw so that the character ends on an unopened loot patch, or null to go on mowing.</summary>
+    public Vector3? Target(LevelManager manager, Vector3 saw, Vector3 character)
+    {
+        if (manager.StarsCount < UIChestHandler.Price) return null;
+        Scan(manager.CurrentSector);
+        for (int i = 0; i < _fields.Count; i++)
+        {
+            var field = _fields[i];
+            if (field.IsAlive() && field.IsActiveAndEnabled && !field.IsOpened)
+                return field.Transform.Position + (saw - character);
+        }
+        return null;
+    }
+
+    /// <summary>Runs one frame of an answer to the chest offer; true while the offer or a tap holds the finger.</summary>
+    public bool Answer(AutoplayInput input)
+    {
+        switch (_step)
+        {
+            case 1:
+                input.Finger = Centre(_target!);
+                _step = 2;
+                return true;
+            case 2:
+                input.Finger = null;
+                _step = 3;
+                _settle = SettleFrames;
+                return true;
+            case 3:
+                input.Finger = null;
+                if (--_settle <= 0) _step = 0;
+                return true;
+        }
+        _offer = _offer.IsAlive() ? _offer : SceneManager.FindObjectOfType<UIChestHandler>(true);
+        if (_offer == null || !_offer.SceneObject.ActiveInHierarchy) return false;
+        input.Finger = null;
+        var pay = _offer.PayButton;
+        var choice = pay.IsAlive() && pay!.Interactable ? pay : _offer.RefuseButton;
+        if (!choice.IsAlive() || !CanvasGroup.AllowsInput(choice!.SceneObject)) return true;
+        _target = UIRect.Of(choice.SceneObject);
+        _step = 1;
+        return true;
+    }
+
+    void Scan(SceneObject? sector)
+    {
+        _rescan -= GameTime.DeltaTime;
+        if (sector == _sector && (_fields.Count > 0 || _rescan > 0f)) return;
+        _sector = sector;
+        _rescan = RescanSeconds;
+        _fields.Clear();
+        sector?.GetComponentsInChildren(_fields);
+    }
+
+    static Vector2 Centre(UIRect target)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        target.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
+    }
+}
