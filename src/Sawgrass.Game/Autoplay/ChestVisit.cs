@@ -7,10 +7,10 @@ using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Autoplay;
 
-/// <summary>The bot's chest run: holding the chest's price, it walks the character onto the current field's loot patch,
-/// then taps the offer's star button, or says no thanks when the stars are short.</summary>
+/// <summary>The bot's chest run: holding the chest's price, it walks the character onto the patch in front of the current
+/// field's loot garage, then taps the offer's star button, or says no thanks when the stars are short.</summary>
 /// <remarks>A tap is a press on the button and a lift, a frame each, then a few frames lifted before the bot drags again.
-/// The sector's fields are looked up when the field changes, and again now and then until its spot is placed.</remarks>
+/// The sector's fields are looked up when the field changes, and again now and then until its garage has set one out.</remarks>
 public sealed class ChestVisit
 {
     const float RescanSeconds = 1f;

@@ -51,9 +51,9 @@ public static class GameScene
         var rewards = RewardsContent.Build(ctx);
         InteractablesContent.Build(ctx);
         SliceablesContent.Build(ctx);
+        LootBoxContent.Build(ctx);
         GarageContent.Build(ctx);
         var level = LevelContent.Build(ctx);
-        LootBoxContent.Build(ctx);
         PoolContent.Build(ctx);
         GridContent.Build(ctx);
         RodentsContent.Build(ctx);

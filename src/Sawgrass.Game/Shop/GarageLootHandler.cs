@@ -1,12 +1,14 @@
 using System.Numerics;
 using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Core;
+using Sawgrass.Game.Interactables;
 
 namespace Sawgrass.Game.Shop;
 
 /// <summary>A garage standing open on a rich or a poor interior, a coin sign above it, a light in its doorway and a
-/// marked loot-box field in front; the loot-box field drives the light, the interior's floor and the confetti.</summary>
-public sealed class GarageLootHandler : Behaviour
+/// marked frame in front holding the loot chest and its field; the field drives the light, the interior's floor and the
+/// confetti.</summary>
+public sealed class GarageLootHandler : Behaviour, ILootBoxGarage
 {
     public const string DoorStaticOpenTrigger = "DoorStaticOpen";
     /// <summary>The interior's child that the loot-box field hides once it has been paid.</summary>
@@ -30,10 +32,10 @@ public sealed class GarageLootHandler : Behaviour
     internal Template? _poorInteriorTemplate;
     internal GameRandom? _random;
 
-    /// <summary>The loot-box field's frame in front of the garage, for the loot-box field to take over.</summary>
+    /// <summary>The frame in front of the garage that holds the chest and its field.</summary>
     public SceneObject? LootFieldFrame => _triggerFieldFrameObj.IsAlive() ? _triggerFieldFrameObj : null;
 
-    /// <summary>Whether this activation drew the rich interior; the loot-box field pays out after it.</summary>
+    /// <summary>Whether this activation drew the rich interior.</summary>
     public bool IsRich { get; private set; }
 
     protected override void OnEnable()

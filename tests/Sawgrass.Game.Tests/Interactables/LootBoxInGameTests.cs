@@ -4,15 +4,19 @@ using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Autoplay;
+using Sawgrass.Game.Content.Garages;
 using Sawgrass.Game.Content.Hud;
 using Sawgrass.Game.Content.Interactables;
+using Sawgrass.Game.Content.Level;
 using Sawgrass.Game.Content.Outfits;
 using Sawgrass.Game.Content.Shaders;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Player.Outfits;
+using Sawgrass.Game.Shop;
 using Sawgrass.Game.Tests.Content;
 using Sawgrass.Game.UI;
+using static Sawgrass.Game.Tests.Shop.GarageFixture;
 
 namespace Sawgrass.Game.Tests.Interactables;
 
@@ -21,24 +25,29 @@ public class LootBoxInGameTests
     const string Pirate = OutfitCatalogue.Pirate;
     const string Astronaut = OutfitCatalogue.Astronaut;
 
-    /// <summary>A saved game on the given level with the stars and shards given; the first frame has run.</summary>
-    static GameSession Resumed(int level, int stars, params (string Id, int Shards)[] shards)
+    /// <summary>A saved game on level 2 with the stars and shards given, its current sector brought back with a loot
+    /// garage; the first frames have run.</summary>
+    static GameSession Resumed(int stars, params (string Id, int Shards)[] shards)
     {
         var store = PreferenceStore.InMemory();
         store.SetInt("Version", 1003);
-        store.SetInt("Level", level - 1);
+        store.SetInt("Level", 1);
         store.SetInt("Stars", stars);
         foreach (var (id, n) in shards) store.SetInt(id, n);
         var game = new GameSession(newGame: false, store);
         game.Tick(2);
+        Reenable(game, LootNumber, h => h._bonusLootSpawnChance = 1f);
         return game;
     }
 
-    static LootBoxTemplates Loot(GameSession game) => game.Parts.Context.Parts.Get<LootBoxTemplates>();
+    /// <summary>A garage number that is not a booster garage's.</summary>
+    const int LootNumber = 7;
+
+    static GarageLootHandler Garage(GameSession game) => game.Manager.CurrentSector!.GetComponentInChildren<GarageLootHandler>()!;
 
     static ChestOfferParts Offer(GameSession game) => game.Parts.Context.Parts.Get<ChestOfferParts>();
 
-    static LootBoxField Field(GameSession game) => Loot(game).Placer.Frame!.GetComponentInChildren<LootBoxField>()!;
+    static LootBoxField Field(GameSession game) => Garage(game).LootFieldFrame!.GetComponentInChildren<LootBoxField>()!;
 
     static CharacterInventory Inventory(GameSession game) => game.Parts.Context.Parts.Get<OutfitParts>().Inventory!;
 
@@ -69,25 +78,36 @@ public class LootBoxInGameTests
     static List<T> Live<T>() where T : Component => SceneManager.FindObjectsOfType<T>().Where(c => c.IsAlive()).ToList();
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, true)]
-    [InlineData(3, false)]
-    [InlineData(5, true)]
-    [InlineData(11, true)]
-    // Every tenth field is the salesman's, which has no chest.
-    [InlineData(20, false)]
-    public void Fields_EveryThirdOrdinaryOneFromLevelTwo_HaveAChestBeyondTheirFarEdge(int level, bool hasChest)
+    // Only a loot garage holds a chest: a normal garage drawn instead, or a booster garage at every third number, has none.
+    [InlineData(LootNumber, 1f, true)]
+    [InlineData(LootNumber, 0f, false)]
+    [InlineData(6, 1f, false)]
+    public void LootGarage_HoldsTheChestWithItsFieldOnTheMarkedPatchBeforeTheDoorway(int number, float lootChance, bool hasChest)
     {
-        using var game = Resumed(level, stars: 0);
+        using var game = new GameSession();
+        game.Tick();
+        var handler = Reenable(game, number, h => h._bonusLootSpawnChance = lootChance);
 
-        var spot = Loot(game).Placer.Frame;
-        Assert.Equal(hasChest, spot != null);
-        if (spot == null) return;
-        var sector = game.Manager.CurrentSector!;
-        Assert.Same(sector.Transform, spot.Transform.Parent);
-        var field = spot.GetComponentInChildren<LootBoxField>()!;
-        Assert.True(field.Transform.Position.Z > sector.Transform.Position.Z + 40f, "the patch lies past the grass");
+        var fields = new List<LootBoxField>();
+        handler.Garage!.GetComponentsInChildren(fields);
+        Assert.Equal(hasChest ? 1 : 0, fields.Count);
+        if (!hasChest) return;
+        var garage = handler.Garage.GetComponent<GarageLootHandler>()!;
+        var field = fields[0];
+        var frame = garage.LootFieldFrame!.Transform;
+        var chest = field.Transform.Parent!;
+        Assert.Same(frame, chest.Parent);
+        Assert.Equal(frame.Position.X, field.Transform.Position.X, 3);
+        Assert.Equal(frame.Position.Z, field.Transform.Position.Z, 3);
+        float doorway = garage.Transform.Position.Z - GarageModels.Depth * 0.5f;
+        Assert.InRange(chest.Position.Z, frame.Position.Z + LootBoxContent.FieldSize.Z * 0.5f, doorway - 1f);
+        var sector = game.Manager.CurrentSector!.Transform;
+        float grassEdge = sector.Position.Z + SectorTemplates.FieldSize;
+        Assert.InRange(grassEdge, field.boxCol!.Bounds.Min.Z, field.boxCol.Bounds.Max.Z);
         Assert.False(field.IsArmed);
+
+        game.Tick();
+        Assert.Same(garage, field.garageHandler);
     }
 
     [Theory]
@@ -98,7 +118,7 @@ public class LootBoxInGameTests
     [InlineData(2, 3, Astronaut, 3)]
     public void PayingTheChest_SavesTheNextShardAtOnce(int pirate, int astronaut, string dropped, int piece)
     {
-        using var game = Resumed(2, stars: 45, (Pirate, pirate), (Astronaut, astronaut));
+        using var game = Resumed(stars: 45, (Pirate, pirate), (Astronaut, astronaut));
         var field = Field(game);
         int before = Prefs(game).GetInt(dropped);
 
@@ -119,18 +139,25 @@ public class LootBoxInGameTests
     [Fact]
     public void PaidChest_OpensThrowsItsRewardsAndTheShardLightsItsPieceOfThePictureWhenItLands()
     {
-        using var game = Resumed(2, stars: 40, (Pirate, 2), (Astronaut, 2));
+        using var game = Resumed(stars: 40, (Pirate, 2), (Astronaut, 2));
         var field = Field(game);
         var chest = field.Transform.Parent!;
         var lid = chest.Find("Lid")!;
+        var garage = Garage(game);
+        var plane = garage._interior!.Transform.Find(GarageLootHandler.PlaneName)!.SceneObject;
 
         StepOn(game, field);
         Assert.True(OfferOpen(game));
         Assert.True(field.IsArmed);
+        Assert.True(plane.ActiveSelf);
         Pay(game);
 
         Assert.False(field.IsArmed);
         Assert.False(field.boxCol!.Enabled);
+        // The garage's glowing floor and doorway light go out at payment; its confetti waits for the chest to open.
+        Assert.False(plane.ActiveSelf);
+        Assert.False(garage._mysticLightParticleObj!.ActiveSelf);
+        Assert.DoesNotContain(Live<Engine.Particles.ParticleSystem>(), p => p.SceneObject.Name == "Confetti0");
         var picture = Live<Shard>().Single();
         Assert.Same(game.Parts.Player.MainCamera.Transform, picture.Transform.Parent);
         Assert.Same(game.Parts.Context.Parts.Get<OutfitParts>().Catalogue.Find(Astronaut)!.Icon!.Texture,
@@ -139,6 +166,7 @@ public class LootBoxInGameTests
         game.RunSeconds(1.1f);
         Assert.False(OfferOpen(game));
         Assert.NotEqual(Quaternion.Identity, lid.LocalRotation);
+        Assert.Single(Live<Engine.Particles.ParticleSystem>(), p => p.SceneObject.Name == "Confetti0");
         var rewards = Live<FlyingCollectables>();
         Assert.Equal(7, rewards.Count);
         Assert.All(rewards, r => Assert.True(r._isLootBoxItem));
@@ -168,7 +196,7 @@ public class LootBoxInGameTests
     [Fact]
     public void AllShardOutfitsOwned_TheChestThrowsOnlyItsRewards()
     {
-        using var game = Resumed(2, stars: 30, (Pirate, 2), (Astronaut, 4));
+        using var game = Resumed(stars: 30, (Pirate, 2), (Astronaut, 4));
         StepOn(game, Field(game));
         Pay(game);
 
@@ -186,7 +214,7 @@ public class LootBoxInGameTests
     [InlineData(0)]
     public void ChestShortOfStars_StaysShut(int stars)
     {
-        using var game = Resumed(2, stars);
+        using var game = Resumed(stars);
         var field = Field(game);
         StepOn(game, field);
         Assert.True(OfferOpen(game));
@@ -211,7 +239,7 @@ public class LootBoxInGameTests
     [InlineData(500, true)]
     public void StarButton_LightsWhenTheStarsReachTheChestsPrice(int balance, bool lit)
     {
-        using var game = Resumed(2, stars: 0);
+        using var game = Resumed(stars: 0);
         game.Manager.StarsCount = balance;
         Assert.Equal(lit, Offer(game).Pay.Interactable);
     }
@@ -219,7 +247,7 @@ public class LootBoxInGameTests
     [Fact]
     public void Refusing_ClosesTheOfferAndStepingOnAgainOffersItAgain()
     {
-        using var game = Resumed(2, stars: 40);
+        using var game = Resumed(stars: 40);
         var field = Field(game);
         StepOn(game, field);
         Assert.True(game.RunUntil(() => CanvasGroup.AllowsInput(Offer(game).Refuse.SceneObject), 60));
@@ -244,9 +272,13 @@ public class LootBoxInGameTests
     [Fact]
     public void TwoFieldsSteppedOn_OnePaymentOpensOnlyTheLastOne()
     {
-        using var game = Resumed(2, stars: 100, (Pirate, 0));
+        using var game = Resumed(stars: 100, (Pirate, 0));
         var first = Field(game);
-        var other = EngineObject.Instantiate(Loot(game).Spot, first.Transform.Parent!.Position + new Vector3(8f, 0f, 0f), Quaternion.Identity);
+        // The previous sector's loot garage is still standing when the next one comes up.
+        var handler = game.Manager.CurrentSector!.GetComponent<GarageHandler>()!;
+        var garage = handler.Garage!.Transform;
+        var other = EngineObject.Instantiate(handler._garageTypes[(int)GarageHandler.GarageType.Loot]!, garage.Position + new Vector3(8f, 0f, 0f),
+            garage.Rotation, garage.Parent);
         game.Tick();
         var second = other.GetComponentInChildren<LootBoxField>()!;
 
@@ -270,7 +302,7 @@ public class LootBoxInGameTests
     [Fact]
     public void FifthShardOfAnOutfit_IsKeptWithAWarningButNoneFlies()
     {
-        using var game = Resumed(2, stars: 30);
+        using var game = Resumed(stars: 30);
         var big = DataAsset.Create<InventoryOutfit>("Five");
         big.ItemID = "outfit_five";
         big.ShardsCount = 5;
@@ -295,7 +327,7 @@ public class LootBoxInGameTests
     [Fact]
     public void Bot_HoldingTheChestsPrice_WalksOntoThePatchAndPays()
     {
-        using var game = Resumed(2, stars: 35);
+        using var game = Resumed(stars: 35);
         var field = Field(game);
         AutoplayBot.Attach(game.Input);
 

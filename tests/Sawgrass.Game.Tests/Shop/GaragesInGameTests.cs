@@ -121,7 +121,7 @@ public class GaragesInGameTests
 
         Assert.Equal(p + new Vector3(0f, 10f, -4.5f), loot._advCoinObj!.Transform.Position);
         Assert.Equal(p + new Vector3(0f, 0.02f, -10.5f), loot.LootFieldFrame!.Transform.Position);
-        Assert.NotNull(loot.LootFieldFrame.Transform.Find(GarageContent.LootFieldHook));
+        Assert.NotNull(loot.LootFieldFrame.GetComponentInChildren<Sawgrass.Game.Interactables.LootBoxField>());
         var door = loot.GetComponent<Sawgrass.Engine.Animation.AnimationController>()!;
         Assert.True(game.RunUntil(() => door.IsInState("StaticOpen"), 120), $"the door is in {door.CurrentStateName}");
         Assert.True(loot.Transform.Find(GarageAnimations.Door)!.LocalPosition.Y > 2f);

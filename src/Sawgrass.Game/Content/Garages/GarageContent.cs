@@ -18,8 +18,8 @@ namespace Sawgrass.Game.Content.Garages;
 
 /// <summary>Builds the garages: the normal, booster and loot garages that ordinary sectors choose from, the booster car,
 /// the salesman's shop and the truck garage with its approach.</summary>
-/// <remarks>After the interactables and before the level: the garbage and the bonus crate are crates, and the sectors
-/// are fitted with what this makes.</remarks>
+/// <remarks>After the interactables and the loot chest, before the level: the garbage and the bonus crate are crates,
+/// the loot garage holds the chest, and the sectors are fitted with what this makes.</remarks>
 public static class GarageContent
 {
     const float BonusCrateChance = 0.5f;
@@ -199,7 +199,7 @@ public static class GarageContent
         var handler = root.AddComponent<GarageLootHandler>();
         handler._advCoinTemplate = Mesh("CoinSign", GarageModels.Coin(1.2f), lit);
         handler._mysticLightTemplate = MysticLight();
-        handler._triggerFieldFrameTemplate = FieldFrame(lit);
+        handler._triggerFieldFrameTemplate = FieldFrame(lit, ctx.Parts.Find<LootBoxTemplates>()?.Chest);
         handler._confettiParticle = Confetti(ctx.Materials.Spray);
         handler._richInteriorTemplate = Interior("RichInterior", GarageModels.RichGoods(), PropPalette.LampGlow, lit);
         handler._poorInteriorTemplate = Interior("PoorInterior", GarageModels.PoorGoods(), Color.FromHex("#D8E6F0"), lit);
@@ -234,16 +234,14 @@ public static class GarageContent
         return template;
     }
 
-    /// <summary>The marked patch in front of the loot garage; its child "LootBoxField" is where the loot-box field goes.</summary>
-    static Template FieldFrame(Material lit)
+    /// <summary>The marked patch in front of the loot garage, the loot chest's field on it and the chest just behind it,
+    /// towards the doorway.</summary>
+    static Template FieldFrame(Material lit, Template? chest)
     {
         var template = Mesh("LootFieldFrame", GarageModels.FieldFrame(LootFieldSize), lit);
-        new SceneObject(LootFieldHook, template.Root.Transform);
+        if (chest != null) EngineObject.Instantiate(chest, new Vector3(0f, 0f, LootBoxContent.FieldAhead), Quaternion.Identity, template.Root.Transform);
         return template;
     }
-
-    /// <summary>The name of the frame's child that carries the loot-box field.</summary>
-    public const string LootFieldHook = "LootBoxField";
 
     /// <summary>Three colours of paper thrown up out of the doorway.</summary>
     static Template Confetti(Material spray)

@@ -2,10 +2,8 @@ using System.Numerics;
 using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
-using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
-using Sawgrass.Game.Content.Level;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Rewards;
 using Sawgrass.Game.Content.Shaders;
@@ -15,21 +13,20 @@ using Sawgrass.Game.Interactables;
 
 namespace Sawgrass.Game.Content.Interactables;
 
-/// <summary>The loot chests: a spot beyond the far edge of every few ordinary fields with a chest, the marked field in
-/// front of it, a glowing column and rising sparkles; the puzzle picture of a shard outfit, its four flying shards and
-/// the beam backdrop.</summary>
+/// <summary>The loot chest with the marked field in front of it, for the loot garage to stand in its field frame; the
+/// puzzle picture of a shard outfit, its four flying shards and the beam backdrop.</summary>
 /// <remarks>
-/// After the level (the placer follows the level manager) and the rewards (the chest throws collectables). The field
-/// raises the scene's loot-field channel; the chest offer, built with the HUD, answers it and raises the paid-chest
-/// channel that the armed field hears.
+/// After the rewards (the chest throws collectables) and before the garages, which set the chest into the loot garage.
+/// The field raises the scene's loot-field channel; the chest offer, built with the HUD, answers it and raises the
+/// paid-chest channel that the armed field hears.
 /// </remarks>
 public static class LootBoxContent
 {
-    /// <summary>Where the chest stands in a sector: left of the middle, 3 m past the far edge, facing the field.</summary>
-    public static readonly Vector3 SpotOffset = new(8f, 0f, SectorTemplates.FieldSize + 3f);
-    /// <summary>The field lies this far in front of the chest.</summary>
-    public const float FieldAhead = 2.2f;
-    public static readonly Vector3 FieldSize = new(2.4f, 1f, 2f);
+    /// <summary>The field lies this far in front of the chest: the patch and the chest side by side, a step apart.</summary>
+    public const float FieldAhead = FieldDepth * 0.5f + ChestModel.Depth * 0.5f + 0.4f;
+    /// <summary>Fills the inside of the loot garage's 4 m frame, within its striped band.</summary>
+    const float FieldDepth = 3.4f;
+    public static readonly Vector3 FieldSize = new(3.4f, 1f, FieldDepth);
     const float PieceSize = 1f;
     const float PieceGap = 0.04f;
     const float ShardSize = 0.127f;
@@ -39,36 +36,25 @@ public static class LootBoxContent
     const int MoneyRewards = 6;
     static readonly Color GreyCard = new(0.78f, 0.8f, 0.84f, 1f);
     static readonly Color BeamsColor = new(1f, 0.93f, 0.55f, 1f);
-    static readonly Color GlowColor = new(1f, 0.86f, 0.3f, 0.22f);
 
     public static LootBoxTemplates Build(GameSceneContext ctx)
     {
         var rewards = ctx.Parts.Get<RewardTemplates>();
         var channels = ctx.Channels;
         var arming = DataAsset.Create<LootBoxArming>("LootBoxArming");
-        var sparkle = new Material(Shader.Transparent, "LootSparkle") { MainTexture = EffectTextures.SoftParticle() };
         var picture = Picture(channels.ShardComplete, Beams());
         var shards = new Template?[4];
         for (int i = 0; i < shards.Length; i++) shards[i] = FlyingShardTemplate(i, channels.ShardComplete);
 
         Template?[] drops = [.. Enumerable.Repeat(rewards.Money, MoneyRewards), rewards.Vegetable];
-        var spot = Spot(ctx.Materials.Lit, sparkle, channels, arming, picture, shards, drops);
-
-        var placerObject = new SceneObject("LootBoxPlacer");
-        var placer = placerObject.AddComponent<LootBoxFieldPlacer>();
-        placer._levelManager = ctx.Parts.Get<LevelSceneParts>().Manager;
-        placer._frameTemplate = spot;
-        placer._offset = SpotOffset;
-        return ctx.Parts.Add(new LootBoxTemplates(spot, arming, placer));
+        return ctx.Parts.Add(new LootBoxTemplates(Chest(ctx.Materials.Lit, channels, arming, picture, shards, drops)));
     }
 
-    static Template Spot(Material lit, Material sparkle, GameChannels channels, LootBoxArming arming, Template picture, Template?[] shards, Template?[] drops)
+    /// <summary>The chest, facing -z, its field the child in front of it.</summary>
+    static Template Chest(Material lit, GameChannels channels, LootBoxArming arming, Template picture, Template?[] shards, Template?[] drops)
     {
-        var template = new Template("LootSpot");
-        var root = template.Root;
-        var frame = root.AddComponent<LootBoxFrame>();
-
-        var chest = new SceneObject("Chest", root.Transform);
+        var template = new Template("Chest");
+        var chest = template.Root;
         chest.AddComponent<MeshFilter>().Mesh = ChestModel.Body();
         chest.AddComponent<MeshRenderer>().SharedMaterial = lit;
         var lid = new SceneObject("Lid", chest.Transform);
@@ -81,13 +67,6 @@ public static class LootBoxContent
         solid.Size = new Vector3(ChestModel.Width, ChestModel.Height, ChestModel.Depth);
 
         Field(chest.Transform, channels, arming, picture, shards, drops);
-
-        var glow = new SceneObject("Plane", root.Transform);
-        glow.AddComponent<MeshFilter>().Mesh = new MeshBuilder().AddCylinder(Vector3.Zero, 1.3f, 6f, 16, Color.White).Build("LootGlow");
-        glow.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Transparent, "LootGlow") { Color = GlowColor };
-        frame._plane = glow;
-        frame._lightParticle = Sparkles(root.Transform, sparkle);
-        frame._confetti = Confetti(root.Transform, sparkle);
         return template;
     }
 
@@ -206,64 +185,5 @@ public static class LootBoxContent
         beams.Color = BeamsColor;
         root.AddComponent<BeamsRotation>();
         return template;
-    }
-
-    /// <summary>Golden sparkles rising from the chest, until it is paid.</summary>
-    static ParticleSystem Sparkles(Transform parent, Material material)
-    {
-        var obj = new SceneObject("LightParticle", parent);
-        obj.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
-        obj.Transform.LocalRotation = QuaternionMath.Euler(-90f, 0f, 0f);
-        var system = obj.AddComponent<ParticleSystem>();
-        system.Main.StartLifetime = 2f;
-        system.Main.StartSpeed = new MinMaxCurve(0.6f, 1.6f);
-        system.Main.StartSize = new MinMaxCurve(0.12f, 0.28f);
-        system.Main.StartColor = PropPalette.Gold;
-        system.Main.SimulationSpace = ParticleSystemSimulationSpace.World;
-        system.Main.MaxParticles = 60;
-        system.Emission.RateOverTime = 14f;
-        system.Shape.Angle = 8f;
-        system.Shape.Radius = 0.8f;
-        system.ColorOverLifetime.Enabled = true;
-        system.ColorOverLifetime.Start = PropPalette.Gold;
-        system.ColorOverLifetime.End = PropPalette.Gold with { A = 0f };
-        system.Renderer.Material = material;
-        return system;
-    }
-
-    /// <summary>Three bursts of coloured flecks out of the open chest (the parent plays its children).</summary>
-    static ParticleSystem Confetti(Transform parent, Material material)
-    {
-        var colours = new[] { Color.FromHex("#E84A4A"), Color.FromHex("#FFC928"), Color.FromHex("#4FB6E8") };
-        ParticleSystem? first = null;
-        var at = parent;
-        foreach (var colour in colours)
-        {
-            var obj = new SceneObject("Confetti", at);
-            if (first == null)
-            {
-                obj.Transform.LocalPosition = new Vector3(0f, ChestModel.Height, 0f);
-                obj.Transform.LocalRotation = QuaternionMath.Euler(-90f, 0f, 0f);
-            }
-            var system = obj.AddComponent<ParticleSystem>();
-            system.Main.Looping = false;
-            system.Main.PlayOnAwake = false;
-            system.Main.Duration = 1f;
-            system.Main.StartLifetime = 2.5f;
-            system.Main.StartSpeed = new MinMaxCurve(4f, 8f);
-            system.Main.StartSize = new MinMaxCurve(0.1f, 0.2f);
-            system.Main.StartColor = colour;
-            system.Main.GravityModifier = 0.6f;
-            system.Main.SimulationSpace = ParticleSystemSimulationSpace.World;
-            system.Main.MaxParticles = 40;
-            system.Emission.RateOverTime = 0f;
-            system.Emission.AddBurst(new ParticleBurst(0f, 40));
-            system.Shape.Angle = 35f;
-            system.Shape.Radius = 0.4f;
-            system.Renderer.Material = material;
-            first ??= system;
-            at = first.Transform;
-        }
-        return first!;
     }
 }
