@@ -3,7 +3,7 @@ using Sawgrass.Engine.Rendering;
 
 namespace Sawgrass.Game.Content.Textures;
 
-/// <summary>The loot spot's ground marking: a golden frame with a star at its heart, see-through between.</summary>
+/// <summary>The loot chest field's ground marking: a golden frame with a star at its heart, see-through between.</summary>
 public static class LootTextures
 {
     public static Texture2D Marking(int size = 128)
