@@ -22,7 +22,7 @@ namespace Sawgrass.Game.Content.Interactables;
 /// </remarks>
 public static class LootBoxContent
 {
-    /// <summary>The field lies this far in front of the chest: the patch and the chest side by side, a step apart.</summary>
+    /// <summary>The field lies this far in front of the chest: its near edge a short step from the chest's front.</summary>
     public const float FieldAhead = FieldDepth * 0.5f + ChestModel.Depth * 0.5f + 0.4f;
     /// <summary>Fills the inside of the loot garage's 4 m frame, within its striped band.</summary>
     const float FieldDepth = 3.4f;
