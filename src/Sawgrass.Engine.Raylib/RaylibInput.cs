@@ -4,7 +4,8 @@ using Sawgrass.Engine.Input;
 
 namespace Sawgrass.Engine.Raylib;
 
-/// <summary>Feeds the engine's input from the raylib window: screen size, mouse, keys and, on touch devices, fingers.</summary>
+/// <summary>Feeds the engine's input from the raylib window: screen size, mouse, keys, the first gamepad's left stick
+/// and, on touch devices, fingers.</summary>
 /// <remarks>Positions are flipped to the engine's bottom-left origin. On desktop raylib also reports the mouse as touch
 /// point 0, so fingers are read only when <see cref="ReadTouches"/> is on (touch platforms); the mouse alone is the
 /// pointer otherwise. Losing the window's focus cancels held touches.</remarks>
@@ -26,6 +27,10 @@ public sealed class RaylibInput : IInputBackend
         frame.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         frame.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
         foreach (var (engine, key) in Keys) frame.SetKey(engine, Raylib_cs.Raylib.IsKeyDown(key));
+        // Screen down is raylib's +y on the stick too; the engine's is up.
+        if (Raylib_cs.Raylib.IsGamepadAvailable(0))
+            frame.LeftStick = new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                -Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
 
         bool focused = Raylib_cs.Raylib.IsWindowFocused();
         if (_wasFocused && !focused) frame.TouchesCanceled = true;

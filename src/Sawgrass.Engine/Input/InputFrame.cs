@@ -31,6 +31,9 @@ public sealed class InputFrame
 
     public int TouchCount => _touchCount;
 
+    /// <summary>The first gamepad's left stick, x right and y up, each -1..1; zero when no pad is connected.</summary>
+    public Vector2 LeftStick { get; set; }
+
     public void SetMouseButton(int button, bool held)
     {
         if ((uint)button < MouseButtonCount) _buttons[button] = held;
@@ -72,6 +75,7 @@ public sealed class InputFrame
         Array.Clear(_keys);
         Array.Clear(_buttons);
         _touchCount = 0;
+        LeftStick = Vector2.Zero;
         TouchesCanceled = false;
     }
 }
