@@ -85,6 +85,8 @@ public sealed class RaylibWindow : IWindow
     /// <summary>True when the user asked to close the window (close button).</summary>
     public bool ShouldClose => _closed || Raylib_cs.Raylib.WindowShouldClose();
 
+    public bool IsFocused => Raylib_cs.Raylib.IsWindowFocused();
+
     public bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Frames per second to aim for; -1 or 0 leaves pacing to vsync (the engine's GameTime.TargetFrameRate).</summary>

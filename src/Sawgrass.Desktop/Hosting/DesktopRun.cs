@@ -1,6 +1,7 @@
 using Sawgrass.Desktop.Platform;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
+using Sawgrass.Engine.Input;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Raylib;
 using Sawgrass.Game.Autoplay;
@@ -44,6 +45,8 @@ internal static class DesktopRun
         {
             FixedDeltaTime = options.FixedDeltaTime ?? (options.Headless ? 1f / 60f : null),
             FrameLimit = options.Frames ?? -1,
+            // Only a window of the player's own pauses: never a headless run, nor the bench's borrowed window.
+            Pause = window != null && sharedWindow == null ? new PauseRule(KeyCode.P) : null,
         };
         if (window != null && options.ScreenshotPath != null && options.Frames is { } last)
         {

@@ -55,6 +55,7 @@ public static class GameScene
         RodentsContent.Build(ctx);
         var hud = HudContent.Build(ctx);
         BoosterContent.Build(ctx);
+        PauseContent.Build(ctx);
         FieldReward(player.Character.Transform, rewards, ctx.Channels.FieldCompleted);
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
         AudioContent.Build(ctx);
