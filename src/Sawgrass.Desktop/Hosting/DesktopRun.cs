@@ -27,8 +27,9 @@ internal static class DesktopRun
         if (options.Headless) backends = HostBackends.Headless();
         else
         {
-            window = sharedWindow ?? new RaylibWindow(options.WindowWidth ?? RaylibWindow.DefaultWidth, options.WindowHeight ?? RaylibWindow.DefaultHeight,
-                fullscreen: options.Fullscreen);
+            var placement = WindowPlacement.Choose(options, WindowPlacement.Load(runtime.Preferences));
+            window = sharedWindow ?? new RaylibWindow(placement.Width, placement.Height, fullscreen: placement.Fullscreen,
+                position: placement.X is { } x && placement.Y is { } y ? (x, y) : null);
             renderer = new RaylibRenderer();
             foreach (var text in DemoScene.Texts) renderer.Fonts.RequireText(text);
             audio = new RaylibAudio();
@@ -84,6 +85,7 @@ internal static class DesktopRun
         {
             clock.Run();
             timer?.Finish(host.FramesRun);
+            if (window != null && sharedWindow == null) KeepPlacement(window, runtime.Preferences);
             host.Shutdown();
             if (options.ScreenshotPath != null && !backends.Window.TakeScreenshot(options.ScreenshotPath))
                 DebugLog.Error($"Screenshot: no screenshot written to {options.ScreenshotPath}");
@@ -104,6 +106,14 @@ internal static class DesktopRun
             P99Ms = timer?.Percentile99Ms,
             StartSeconds = clock.StartSeconds,
         };
+    }
+
+    /// <summary>Writes the window's placement into the preferences, which the shutdown then saves.</summary>
+    static void KeepPlacement(RaylibWindow window, PreferenceStore prefs)
+    {
+        var (width, height) = window.WindowedSize;
+        var (x, y) = window.WindowedPosition;
+        new WindowPlacement(width, height, x, y, window.IsFullscreen).Save(prefs);
     }
 
     /// <summary>Runs an action before the first frame and after every frame (from the host's stop check).</summary>
