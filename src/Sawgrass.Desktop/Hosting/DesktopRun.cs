@@ -1,4 +1,5 @@
 using Sawgrass.Desktop.Platform;
+using Sawgrass.Desktop.Replay;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Input;
@@ -14,20 +15,43 @@ namespace Sawgrass.Desktop.Hosting;
 /// summary made.</summary>
 internal static class DesktopRun
 {
-    /// <remarks>With a shared window (the bench) the run draws into it without a frame cap and leaves it open.</remarks>
-    public static RunSummary Run(CommandLine options, string dataFolder, RaylibWindow? sharedWindow = null)
+    /// <remarks>With a shared window (the bench) the run draws into it without a frame cap and leaves it open. A replay
+    /// runs on its recording's seeds, options, progress and input; its saves go to a folder of its own, dropped after.</remarks>
+    public static RunSummary Run(CommandLine options, string dataFolder, RaylibWindow? sharedWindow = null, ReplayFile? replay = null)
     {
-        var runtime = new Runtime(options.Seed ?? Environment.TickCount);
-        runtime.Preferences = PreferenceStore.Open(dataFolder);
+        string? replayFolder = replay != null ? ReplayFolder(replay) : null;
+        try { return Run(options, dataFolder, sharedWindow, replay, replayFolder); }
+        finally
+        {
+            if (replayFolder != null) Directory.Delete(replayFolder, recursive: true);
+        }
+    }
+
+    static RunSummary Run(CommandLine options, string dataFolder, RaylibWindow? sharedWindow, ReplayFile? replay, string? replayFolder)
+    {
+        int seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
+        int sceneSeed = replay?.SceneSeed ?? options.Seed ?? 1;
+        bool newGame = replay?.NewGame ?? options.NewGame;
+        bool autoplayOn = replay?.Autoplay ?? options.Autoplay;
+        int? levelsToPlay = replay != null ? replay.Levels : options.Levels;
+        var runtime = new Runtime(seed);
+        runtime.Preferences = PreferenceStore.Open(replayFolder ?? dataFolder);
         Prefs.Use(runtime.Preferences);
         RaylibRenderer? renderer = null;
         RaylibWindow? window = null;
         RaylibAudio? audio = null;
         HostBackends backends;
-        if (options.Headless) backends = HostBackends.Headless();
+        var replayInput = replay != null ? new ReplayInput(replay) : null;
+        if (options.Headless)
+            backends = replayInput != null
+                ? HostBackends.Headless((int)replayInput.UpcomingScreenSize.X, (int)replayInput.UpcomingScreenSize.Y)
+                : HostBackends.Headless();
         else
         {
             var placement = WindowPlacement.Choose(options, WindowPlacement.Load(runtime.Preferences));
+            // A replay's window opens at the recorded size unless --window asks for another.
+            if (replayInput != null && options.WindowWidth == null)
+                placement = placement with { Width = (int)replayInput.UpcomingScreenSize.X, Height = (int)replayInput.UpcomingScreenSize.Y, Fullscreen = options.Fullscreen };
             window = sharedWindow ?? new RaylibWindow(placement.Width, placement.Height, fullscreen: placement.Fullscreen,
                 position: placement.X is { } x && placement.Y is { } y ? (x, y) : null);
             renderer = new RaylibRenderer();
@@ -36,21 +60,32 @@ internal static class DesktopRun
             backends = new HostBackends(sharedWindow != null ? new SharedWindow(sharedWindow) : window, new RaylibInput(), renderer, audio);
         }
         AutoplayInput? autoplay = null;
-        if (options.Autoplay && !options.Demo)
+        if (autoplayOn && !options.Demo)
         {
+            // A replay's bot plays along unheard: its choices draw the same random numbers as in the recording, but
+            // the finger the game reads is the recorded one.
             autoplay = new AutoplayInput(backends.Input);
-            backends = backends with { Input = autoplay };
+            if (replayInput == null) backends = backends with { Input = autoplay };
         }
+        if (replayInput != null) backends = backends with { Window = new ReplayWindow(backends.Window, replayInput), Input = replayInput };
+        using var recorder = options.RecordPath != null
+            ? StartRecording(options.RecordPath, ReplayFile.Header(seed, sceneSeed, newGame, autoplayOn, levelsToPlay, options.Headless,
+                runtime.Preferences.Snapshot()), backends.Input)
+            : null;
+        if (recorder != null) backends = backends with { Input = recorder };
 
         using var host = new EngineHost(runtime, backends)
         {
             FixedDeltaTime = options.FixedDeltaTime ?? (options.Headless ? 1f / 60f : null),
-            FrameLimit = options.Frames ?? -1,
-            // Only a window of the player's own pauses: never a headless run, nor the bench's borrowed window.
-            Pause = window != null && sharedWindow == null ? new PauseRule(KeyCode.P) : null,
+            FrameLimit = replay != null ? Math.Min(options.Frames ?? int.MaxValue, replay.Frames.Count) : options.Frames ?? -1,
+            // Only a window of the player's own pauses: never a headless run, nor the bench's borrowed window, nor a
+            // replay, whose frames are all the recorded game's.
+            Pause = window != null && sharedWindow == null && replay == null ? new PauseRule(KeyCode.P) : null,
         };
-        if (window != null && options.ScreenshotPath != null && options.Frames is { } last)
+        if (replayInput != null) host.DeltaSource = () => replayInput.DeltaTime;
+        if (window != null && options.ScreenshotPath != null && host.FrameLimit > 0)
         {
+            int last = host.FrameLimit;
             // Keep the last frame as it is shown: it cannot be read back after the swap everywhere.
             if (last == 1) window.CaptureNextFrame();
             host.StopWhen = () =>
@@ -59,10 +94,12 @@ internal static class DesktopRun
                 return false;
             };
         }
+        if (recorder != null) AddAfterFrame(host, () => recorder.AfterFrame(host));
         var timer = window != null ? new FrameTimer() : null;
         if (timer != null) AddAfterFrame(host, timer.Tick);
         GameTime.TargetFrameRate = 60;
-        if (options.Headless)
+        // A replay meets the advertisements of the run it recorded.
+        if (replay?.Headless ?? options.Headless)
             PlatformServices.Use(new HeadlessPublishingSdk(Settings.Load(dataFolder), new JsonlAnalytics(dataFolder), new RecordingBrowser()));
         else DesktopServices.Use(dataFolder);
         GameSceneParts? game = null;
@@ -73,19 +110,20 @@ internal static class DesktopRun
         }
         else
         {
-            var gameOptions = new GameOptions(options.NewGame, options.Seed ?? 1);
+            var gameOptions = new GameOptions(newGame, sceneSeed);
             SceneManager.Register(GameScene.Name, _ => game = GameScene.Build(gameOptions));
             SceneManager.LoadScene(GameScene.Name);
             if (autoplay != null) AutoplayBot.Attach(autoplay);
             // A level counts once its reward is in the wallet.
-            if (options.Levels is { } levels) StopAfterLevels(host, () => game?.Hud.LevelCounter.RewardsPaid ?? 0, levels);
+            if (levelsToPlay is { } levels) StopAfterLevels(host, () => game?.Hud.LevelCounter.RewardsPaid ?? 0, levels);
         }
         var clock = new RunClock(host);
         try
         {
             clock.Run();
             timer?.Finish(host.FramesRun);
-            if (window != null && sharedWindow == null) KeepPlacement(window, runtime.Preferences);
+            recorder?.AfterFrame(host);
+            if (window != null && sharedWindow == null && replay == null) KeepPlacement(window, runtime.Preferences);
             host.Shutdown();
             if (options.ScreenshotPath != null && !backends.Window.TakeScreenshot(options.ScreenshotPath))
                 DebugLog.Error($"Screenshot: no screenshot written to {options.ScreenshotPath}");
@@ -106,6 +144,28 @@ internal static class DesktopRun
             P99Ms = timer?.Percentile99Ms,
             StartSeconds = clock.StartSeconds,
         };
+    }
+
+    /// <summary>A fresh folder holding the recorded preference file, for the replay's saves.</summary>
+    static string ReplayFolder(ReplayFile replay)
+    {
+        var folder = Directory.CreateTempSubdirectory("sawgrass-replay-").FullName;
+        File.WriteAllBytes(Path.Combine(folder, PreferenceStore.FileName), replay.Preferences);
+        return folder;
+    }
+
+    /// <summary>The recorder, or null after an error in the log when the file cannot be written (the run goes on).</summary>
+    static InputRecorder? StartRecording(string path, string header, IInputBackend input)
+    {
+        try
+        {
+            return InputRecorder.Create(path, header, input);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            DebugLog.Error($"Record: cannot write {path}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Writes the window's placement into the preferences, which the shutdown then saves.</summary>

@@ -62,6 +62,16 @@ public sealed class InputFrame
         _touchCount++;
     }
 
+    /// <summary>The finger written at an index, in the order they were added.</summary>
+    public (int FingerId, Vector2 Position) TouchAt(int index)
+    {
+        if ((uint)index >= (uint)_touchCount) throw new ArgumentOutOfRangeException(nameof(index), $"Touch {index} of {_touchCount}.");
+        return (_touchIds[index], _touchPositions[index]);
+    }
+
+    /// <summary>Every key code from 0 to this one, exclusive, is a key of <see cref="KeyCode"/>.</summary>
+    public static int KeyCodeCount => KeyCount;
+
     internal int IndexOfTouch(int fingerId)
     {
         for (int i = 0; i < _touchCount; i++)

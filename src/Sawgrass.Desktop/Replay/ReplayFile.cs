@@ -1,0 +1,124 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Sawgrass.Desktop.Replay;
+
+/// <summary>A recorded run: what it started from (its seeds, its options, the saved progress) and every frame's input.</summary>
+/// <remarks>The first line is a JSON object (<see cref="Header"/>); each further line is one frame (<see cref="ReplayFrame"/>).
+/// Frames in which the game was paused are not recorded: nothing in the game moved in them.</remarks>
+internal sealed class ReplayFile
+{
+    public const string Format = "sawgrass-replay";
+    public const int Version = 1;
+
+    public required int Seed { get; init; }
+    public required int SceneSeed { get; init; }
+    public required bool NewGame { get; init; }
+    public required bool Autoplay { get; init; }
+    public required int? Levels { get; init; }
+
+    /// <summary>Whether the recorded run had no window: its advertisements were then the headless stand-in's.</summary>
+    public required bool Headless { get; init; }
+
+    /// <summary>The preference file as the recorded run loaded it.</summary>
+    public required byte[] Preferences { get; init; }
+
+    public required IReadOnlyList<ReplayFrame> Frames { get; init; }
+
+    /// <summary>The first line of a recording.</summary>
+    public static string Header(int seed, int sceneSeed, bool newGame, bool autoplay, int? levels, bool headless, byte[] preferences) =>
+        new JsonObject
+        {
+            ["format"] = Format,
+            ["version"] = Version,
+            ["seed"] = seed,
+            ["sceneSeed"] = sceneSeed,
+            ["newGame"] = newGame,
+            ["autoplay"] = autoplay,
+            ["levels"] = levels,
+            ["headless"] = headless,
+            ["preferences"] = Convert.ToBase64String(preferences),
+        }.ToJsonString();
+
+    /// <summary>Reads and checks a whole recording; throws <see cref="ReplayFileException"/> saying what is wrong.</summary>
+    public static ReplayFile Load(string path)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new ReplayFileException($"cannot read the replay {path}: {e.Message}");
+        }
+        try
+        {
+            return Parse(lines);
+        }
+        catch (ReplayFileException e)
+        {
+            throw new ReplayFileException($"the replay {path} is broken: {e.Message}");
+        }
+    }
+
+    static ReplayFile Parse(string[] lines)
+    {
+        if (lines.Length == 0) throw new ReplayFileException("it is empty");
+        JsonObject header;
+        try
+        {
+            header = JsonNode.Parse(lines[0]) as JsonObject ?? throw new ReplayFileException("line 1 is not a recording's header");
+        }
+        catch (JsonException)
+        {
+            throw new ReplayFileException("line 1 is not a recording's header");
+        }
+        if (Text(header, "format") != Format) throw new ReplayFileException("line 1 is not a recording's header");
+        int version = Whole(header, "version");
+        if (version != Version) throw new ReplayFileException($"it is of version {version}; this game plays version {Version}");
+        int? levels = header["levels"] is null ? null : Whole(header, "levels");
+        if (levels <= 0) throw new ReplayFileException($"the header's levels is {levels}");
+        byte[] preferences;
+        try
+        {
+            preferences = Convert.FromBase64String(Text(header, "preferences"));
+        }
+        catch (FormatException)
+        {
+            throw new ReplayFileException("the header's preferences are not base64");
+        }
+
+        var frames = new List<ReplayFrame>(lines.Length - 1);
+        for (int i = 1; i < lines.Length; i++)
+        {
+            // A file saved by an editor may end with an empty line.
+            if (i == lines.Length - 1 && lines[i].Length == 0) break;
+            frames.Add(ReplayFrame.Parse(lines[i], i + 1));
+        }
+        if (frames.Count == 0) throw new ReplayFileException("it holds no frames");
+        return new ReplayFile
+        {
+            Seed = Whole(header, "seed"),
+            SceneSeed = Whole(header, "sceneSeed"),
+            NewGame = Flag(header, "newGame"),
+            Autoplay = Flag(header, "autoplay"),
+            Levels = levels,
+            Headless = Flag(header, "headless"),
+            Preferences = preferences,
+            Frames = frames,
+        };
+    }
+
+    static JsonValue Value(JsonObject header, string name) =>
+        header[name] as JsonValue ?? throw new ReplayFileException($"the header has no {name}");
+
+    static string Text(JsonObject header, string name) =>
+        Value(header, name).TryGetValue(out string? text) ? text : throw new ReplayFileException($"the header's {name} is not a text");
+
+    static int Whole(JsonObject header, string name) =>
+        Value(header, name).TryGetValue(out int value) ? value : throw new ReplayFileException($"the header's {name} is not a whole number");
+
+    static bool Flag(JsonObject header, string name) =>
+        Value(header, name).TryGetValue(out bool value) ? value : throw new ReplayFileException($"the header's {name} is not true or false");
+}
