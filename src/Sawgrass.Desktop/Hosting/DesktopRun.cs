@@ -35,6 +35,8 @@ internal static class DesktopRun
         bool autoplayOn = replay?.Autoplay ?? options.Autoplay;
         int? levelsToPlay = replay != null ? replay.Levels : options.Levels;
         var runtime = new Runtime(seed);
+        // What goes wrong from here on counts in this run's summary.
+        runtime.MakeCurrent();
         runtime.Preferences = PreferenceStore.Open(replayFolder ?? dataFolder);
         Prefs.Use(runtime.Preferences);
         RaylibRenderer? renderer = null;
