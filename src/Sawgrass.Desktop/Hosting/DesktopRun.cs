@@ -44,6 +44,8 @@ internal static class DesktopRun
         RaylibAudio? audio = null;
         HostBackends backends;
         var replayInput = replay != null ? new ReplayInput(replay) : null;
+        if (replay is { CutShort: true })
+            DebugLog.Warning($"Replay: the recording's last frame was cut off; playing its {replay.Frames.Count} whole frames.");
         if (options.Headless)
             backends = replayInput != null
                 ? HostBackends.Headless((int)replayInput.UpcomingScreenSize.X, (int)replayInput.UpcomingScreenSize.Y)

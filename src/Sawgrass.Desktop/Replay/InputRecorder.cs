@@ -10,6 +10,8 @@ namespace Sawgrass.Desktop.Replay;
 /// written once the host has run it; paused frames are left out.</remarks>
 internal sealed class InputRecorder : IInputBackend, IDisposable
 {
+    const int FlushFrames = 60;
+
     readonly IInputBackend _inner;
     readonly StreamWriter _writer;
     readonly StringBuilder _line = new(256);
@@ -49,6 +51,8 @@ internal sealed class InputRecorder : IInputBackend, IDisposable
         // The seconds are known only once the frame has run.
         _line.Append(CultureInfo.InvariantCulture, $" {host.LastDeltaTime}");
         _writer.WriteLine(_line);
+        // A killed run still leaves a playable recording of all but its last second.
+        if (_written % FlushFrames == 0) _writer.Flush();
     }
 
     public void Dispose() => _writer.Dispose();

@@ -25,6 +25,9 @@ internal sealed class ReplayFile
 
     public required IReadOnlyList<ReplayFrame> Frames { get; init; }
 
+    /// <summary>True when the recording ended in the middle of a frame (the process was killed): that frame is left out.</summary>
+    public bool CutShort { get; init; }
+
     /// <summary>The first line of a recording.</summary>
     public static string Header(int seed, int sceneSeed, bool newGame, bool autoplay, int? levels, bool headless, byte[] preferences) =>
         new JsonObject
@@ -43,10 +46,10 @@ internal sealed class ReplayFile
     /// <summary>Reads and checks a whole recording; throws <see cref="ReplayFileException"/> saying what is wrong.</summary>
     public static ReplayFile Load(string path)
     {
-        string[] lines;
+        string text;
         try
         {
-            lines = File.ReadAllLines(path);
+            text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -54,7 +57,7 @@ internal sealed class ReplayFile
         }
         try
         {
-            return Parse(lines);
+            return Parse(text);
         }
         catch (ReplayFileException e)
         {
@@ -62,13 +65,17 @@ internal sealed class ReplayFile
         }
     }
 
-    static ReplayFile Parse(string[] lines)
+    static ReplayFile Parse(string text)
     {
-        if (lines.Length == 0) throw new ReplayFileException("it is empty");
+        if (text.Length == 0) throw new ReplayFileException("it is empty");
+        var lines = text.Split('\n');
+        // Every line a recording writes ends with a line break: a last line without one was cut off by the recording's end.
+        bool cutShort = lines.Length > 2 && lines[^1].Length > 0;
+        int end = lines[^1].Length == 0 || cutShort ? lines.Length - 1 : lines.Length;
         JsonObject header;
         try
         {
-            header = JsonNode.Parse(lines[0]) as JsonObject ?? throw new ReplayFileException("line 1 is not a recording's header");
+            header = JsonNode.Parse(lines[0].TrimEnd('\r')) as JsonObject ?? throw new ReplayFileException("line 1 is not a recording's header");
         }
         catch (JsonException)
         {
@@ -89,13 +96,8 @@ internal sealed class ReplayFile
             throw new ReplayFileException("the header's preferences are not base64");
         }
 
-        var frames = new List<ReplayFrame>(lines.Length - 1);
-        for (int i = 1; i < lines.Length; i++)
-        {
-            // A file saved by an editor may end with an empty line.
-            if (i == lines.Length - 1 && lines[i].Length == 0) break;
-            frames.Add(ReplayFrame.Parse(lines[i], i + 1));
-        }
+        var frames = new List<ReplayFrame>(end);
+        for (int i = 1; i < end; i++) frames.Add(ReplayFrame.Parse(lines[i].TrimEnd('\r'), i + 1));
         if (frames.Count == 0) throw new ReplayFileException("it holds no frames");
         return new ReplayFile
         {
@@ -107,6 +109,7 @@ internal sealed class ReplayFile
             Headless = Flag(header, "headless"),
             Preferences = preferences,
             Frames = frames,
+            CutShort = cutShort,
         };
     }
 

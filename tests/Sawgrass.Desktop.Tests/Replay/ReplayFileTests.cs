@@ -11,17 +11,20 @@ public class ReplayFileTests
     static readonly string Header = ReplayFile.Header(3, 4, true, false, 2, true, "{}"u8.ToArray());
     const string Frame = "576 1024 10 20 1 0.5 -0.25 0 23,41 9:288:307.2;2:1:2 0.016666668";
 
-    static string Write(params string[] lines)
+    /// <summary>A file of whole lines, each with its line break, as a recording writes them.</summary>
+    static string Write(params string[] lines) => WriteText(string.Concat(lines.Select(l => l + "\n")));
+
+    static string WriteText(string text)
     {
         string file = Path.Combine(Directory.CreateTempSubdirectory("sawgrass-replay-file-").FullName, "run.rec");
-        File.WriteAllText(file, string.Join('\n', lines));
+        File.WriteAllText(file, text);
         return file;
     }
 
     [Fact]
     public void Load_AWellFormedFile_ReadsTheHeaderAndEveryField()
     {
-        var replay = ReplayFile.Load(Write(Header, Frame, ""));
+        var replay = ReplayFile.Load(Write(Header, Frame));
 
         Assert.Equal((3, 4, true, false, 2, true), (replay.Seed, replay.SceneSeed, replay.NewGame, replay.Autoplay, replay.Levels, replay.Headless));
         Assert.Equal("{}"u8.ToArray(), replay.Preferences);
@@ -32,6 +35,7 @@ public class ReplayFileTests
         Assert.Equal([(KeyCode)23, (KeyCode)41], frame.Keys);
         Assert.Equal([(9, new Vector2(288f, 307.2f)), (2, new Vector2(1f, 2f))], frame.Touches);
         Assert.Equal(0.016666668f, frame.DeltaTime);
+        Assert.False(replay.CutShort);
 
         var input = new InputFrame();
         frame.WriteTo(input);
@@ -75,6 +79,23 @@ public class ReplayFileTests
         var e = Assert.Throws<ReplayFileException>(() => ReplayFile.Load(file));
         Assert.StartsWith($"the replay {file} is broken: ", e.Message);
         Assert.Contains(reason, e.Message);
+    }
+
+    [Theory]
+    [InlineData("576 1024 10 2")]
+    [InlineData("576 1024 10 20 1 0.5 -0.25 0 23,41 9:288:307.2;2:1:2 0.01")] // whole-looking, yet its seconds may be cut
+    public void Load_ARecordingCutOffInAFrame_PlaysTheWholeFramesBeforeIt(string partial)
+    {
+        var replay = ReplayFile.Load(WriteText(Header + "\n" + Frame + "\n" + Frame + "\n" + partial));
+        Assert.True(replay.CutShort);
+        Assert.Equal(2, replay.Frames.Count);
+    }
+
+    [Fact]
+    public void Load_WindowsLineBreaks_AreRead()
+    {
+        var replay = ReplayFile.Load(WriteText(Header + "\r\n" + Frame + "\r\n"));
+        Assert.Equal(0.016666668f, Assert.Single(replay.Frames).DeltaTime);
     }
 
     [Fact]
