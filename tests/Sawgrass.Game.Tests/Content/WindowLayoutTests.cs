@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Hosting;
 using Sawgrass.Engine.Input;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Framework;
@@ -58,5 +59,19 @@ public class WindowLayoutTests
         var edge = camera.WorldToViewportPoint(ahead + camera.Transform.Right * portrait);
         Assert.InRange(edge.X, 0.5f, 1.0001f);
         if (width * 1024 > height * 576) Assert.True(edge.X < 0.99f, $"the portrait view's edge is at {edge.X} of the width");
+    }
+
+    [Fact]
+    public void AWindowMadeWiderAfterTheStart_KeepsTheParkedBannersOutOfSight()
+    {
+        using var game = new GameSession();
+        var window = (HeadlessWindow)game.Test.Backends.Window;
+        window.Width = 1920;
+        window.Height = 1080;
+        game.Test.Input.ScreenSize = new Vector2(1920f, 1080f);
+        game.Tick(2);
+
+        var banner = Pixels(UIRect.Of(game.Parts.Player.Hud.Transform.Find("FieldComplete")!.SceneObject));
+        Assert.True(banner.Min.X > 1920f, $"the parked banner spans {banner.Min}..{banner.Max} on a 1920x1080 screen");
     }
 }
