@@ -16,7 +16,8 @@ namespace Sawgrass.Desktop.Hosting;
 internal static class DesktopRun
 {
     /// <remarks>With a shared window (the bench) the run draws into it without a frame cap and leaves it open. A replay
-    /// runs on its recording's seeds, options, progress and input; its saves go to a folder of its own, dropped after.</remarks>
+    /// runs on its recording's seeds, options, progress, settings and input; its saves and analytics go to a folder of its
+    /// own, dropped after, so a replay never changes the player's progress.</remarks>
     public static RunSummary Run(CommandLine options, string dataFolder, RaylibWindow? sharedWindow = null, ReplayFile? replay = null)
     {
         string? replayFolder = replay != null ? ReplayFolder(replay) : null;
@@ -37,7 +38,8 @@ internal static class DesktopRun
         var runtime = new Runtime(seed);
         // What goes wrong from here on counts in this run's summary.
         runtime.MakeCurrent();
-        runtime.Preferences = PreferenceStore.Open(replayFolder ?? dataFolder);
+        string gameFolder = replayFolder ?? dataFolder;
+        runtime.Preferences = PreferenceStore.Open(gameFolder);
         Prefs.Use(runtime.Preferences);
         RaylibRenderer? renderer = null;
         RaylibWindow? window = null;
@@ -74,7 +76,7 @@ internal static class DesktopRun
         if (replayInput != null) backends = backends with { Window = new ReplayWindow(backends.Window, replayInput), Input = replayInput };
         using var recorder = options.RecordPath != null
             ? StartRecording(options.RecordPath, ReplayFile.Header(seed, sceneSeed, newGame, autoplayOn, levelsToPlay, options.Headless,
-                runtime.Preferences.Snapshot()), backends.Input)
+                runtime.Preferences.Snapshot(), SettingsFile(dataFolder)), backends.Input)
             : null;
         if (recorder != null) backends = backends with { Input = recorder };
 
@@ -104,8 +106,8 @@ internal static class DesktopRun
         GameTime.TargetFrameRate = 60;
         // A replay meets the advertisements of the run it recorded.
         if (replay?.Headless ?? options.Headless)
-            PlatformServices.Use(new HeadlessPublishingSdk(Settings.Load(dataFolder), new JsonlAnalytics(dataFolder), new RecordingBrowser()));
-        else DesktopServices.Use(dataFolder);
+            PlatformServices.Use(new HeadlessPublishingSdk(Settings.Load(gameFolder), new JsonlAnalytics(gameFolder), new RecordingBrowser()));
+        else DesktopServices.Use(gameFolder);
         GameSceneParts? game = null;
         if (options.Demo)
         {
@@ -150,12 +152,28 @@ internal static class DesktopRun
         };
     }
 
-    /// <summary>A fresh folder holding the recorded preference file, for the replay's saves.</summary>
+    /// <summary>A fresh folder holding the recorded preference and settings files, for the replay's saves.</summary>
     static string ReplayFolder(ReplayFile replay)
     {
         var folder = Directory.CreateTempSubdirectory("sawgrass-replay-").FullName;
         File.WriteAllBytes(Path.Combine(folder, PreferenceStore.FileName), replay.Preferences);
+        if (replay.Settings != null) File.WriteAllBytes(Path.Combine(folder, Settings.FileName), replay.Settings);
         return folder;
+    }
+
+    /// <summary>The data folder's settings file, or null when there is none or it cannot be read (the run then warns
+    /// about it as it loads the settings).</summary>
+    static byte[]? SettingsFile(string dataFolder)
+    {
+        try
+        {
+            var path = Path.Combine(dataFolder, Settings.FileName);
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The recorder, or null after an error in the log when the file cannot be written (the run goes on).</summary>

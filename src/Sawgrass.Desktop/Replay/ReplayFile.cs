@@ -23,13 +23,17 @@ internal sealed class ReplayFile
     /// <summary>The preference file as the recorded run loaded it.</summary>
     public required byte[] Preferences { get; init; }
 
+    /// <summary>The recorded run's settings file (its advertisements' readiness and lengths), or null when it had none.</summary>
+    public required byte[]? Settings { get; init; }
+
     public required IReadOnlyList<ReplayFrame> Frames { get; init; }
 
     /// <summary>True when the recording ended in the middle of a frame (the process was killed): that frame is left out.</summary>
     public bool CutShort { get; init; }
 
     /// <summary>The first line of a recording.</summary>
-    public static string Header(int seed, int sceneSeed, bool newGame, bool autoplay, int? levels, bool headless, byte[] preferences) =>
+    public static string Header(int seed, int sceneSeed, bool newGame, bool autoplay, int? levels, bool headless, byte[] preferences,
+        byte[]? settings) =>
         new JsonObject
         {
             ["format"] = Format,
@@ -41,6 +45,7 @@ internal sealed class ReplayFile
             ["levels"] = levels,
             ["headless"] = headless,
             ["preferences"] = Convert.ToBase64String(preferences),
+            ["settings"] = settings is null ? null : Convert.ToBase64String(settings),
         }.ToJsonString();
 
     /// <summary>Reads and checks a whole recording; throws <see cref="ReplayFileException"/> saying what is wrong.</summary>
@@ -86,15 +91,8 @@ internal sealed class ReplayFile
         if (version != Version) throw new ReplayFileException($"it is of version {version}; this game plays version {Version}");
         int? levels = header["levels"] is null ? null : Whole(header, "levels");
         if (levels <= 0) throw new ReplayFileException($"the header's levels is {levels}");
-        byte[] preferences;
-        try
-        {
-            preferences = Convert.FromBase64String(Text(header, "preferences"));
-        }
-        catch (FormatException)
-        {
-            throw new ReplayFileException("the header's preferences are not base64");
-        }
+        byte[] preferences = Bytes(header, "preferences");
+        byte[]? settings = header["settings"] is null ? null : Bytes(header, "settings");
 
         var frames = new List<ReplayFrame>(end);
         for (int i = 1; i < end; i++) frames.Add(ReplayFrame.Parse(lines[i].TrimEnd('\r'), i + 1));
@@ -108,9 +106,22 @@ internal sealed class ReplayFile
             Levels = levels,
             Headless = Flag(header, "headless"),
             Preferences = preferences,
+            Settings = settings,
             Frames = frames,
             CutShort = cutShort,
         };
+    }
+
+    static byte[] Bytes(JsonObject header, string name)
+    {
+        try
+        {
+            return Convert.FromBase64String(Text(header, name));
+        }
+        catch (FormatException)
+        {
+            throw new ReplayFileException($"the header's {name} are not base64");
+        }
     }
 
     static JsonValue Value(JsonObject header, string name) =>

@@ -8,7 +8,7 @@ namespace Sawgrass.Desktop.Tests.Replay;
 
 public class ReplayFileTests
 {
-    static readonly string Header = ReplayFile.Header(3, 4, true, false, 2, true, "{}"u8.ToArray());
+    static readonly string Header = ReplayFile.Header(3, 4, true, false, 2, true, "{}"u8.ToArray(), "{\"ads\":{}}"u8.ToArray());
     const string Frame = "576 1024 10 20 1 0.5 -0.25 0 23,41 9:288:307.2;2:1:2 0.016666668";
 
     /// <summary>A file of whole lines, each with its line break, as a recording writes them.</summary>
@@ -28,6 +28,7 @@ public class ReplayFileTests
 
         Assert.Equal((3, 4, true, false, 2, true), (replay.Seed, replay.SceneSeed, replay.NewGame, replay.Autoplay, replay.Levels, replay.Headless));
         Assert.Equal("{}"u8.ToArray(), replay.Preferences);
+        Assert.Equal("{\"ads\":{}}"u8.ToArray(), replay.Settings);
         var frame = Assert.Single(replay.Frames);
         Assert.Equal(new Vector2(576, 1024), frame.ScreenSize);
         Assert.Equal(new Vector2(10, 20), frame.MousePosition);
@@ -55,6 +56,7 @@ public class ReplayFileTests
         { [Header.Replace("\"newGame\":true,", ""), Frame], "has no newGame" },
         { [Header.Replace("\"levels\":2", "\"levels\":0"), Frame], "levels is 0" },
         { [Header.Replace("\"preferences\":\"", "\"preferences\":\"*"), Frame], "not base64" },
+        { [Header.Replace("\"settings\":\"", "\"settings\":\"*"), Frame], "settings are not base64" },
         { [Header], "no frames" },
         { [Header, Frame, "576 1024 10 20 1 0 0 0 - -"], "line 3 has 10 fields" },
         { [Header, Frame.Replace("576 1024", "0 1024")], "line 2 has a screen of 0x1024" },

@@ -68,7 +68,7 @@ public class ReplayRunTests
     }
 
     [Fact]
-    public void AResumedGame_ReplaysFromTheProgressItStartedWith_AndLeavesThePlayersSaveAlone()
+    public void AResumedGame_ReplaysFromTheProgressItStartedWith_AndLeavesThePlayersSaveAndAnalyticsAlone()
     {
         var data = Folder();
         var store = PreferenceStore.Open(data);
@@ -79,6 +79,7 @@ public class ReplayRunTests
         string file = Path.Combine(Folder(), "run.rec");
         var recorded = Record(data, file);
         var saved = File.ReadAllBytes(Path.Combine(data, PreferenceStore.FileName));
+        var analytics = File.ReadAllBytes(Path.Combine(data, "analytics.jsonl"));
 
         // The save has moved on by a level since; the replay still starts where the recording did.
         var replayed = Replay(data, file);
@@ -86,6 +87,23 @@ public class ReplayRunTests
         Assert.Equal(1, recorded.Levels);
         Assert.Equal(Played(recorded), Played(replayed));
         Assert.Equal(saved, File.ReadAllBytes(Path.Combine(data, PreferenceStore.FileName)));
+        Assert.Equal(analytics, File.ReadAllBytes(Path.Combine(data, "analytics.jsonl")));
+    }
+
+    [Fact]
+    public void AReplay_MeetsTheAdvertisementsOfTheRecordedRun_WhateverTheSettingsSayNow()
+    {
+        var data = Folder();
+        string file = Path.Combine(Folder(), "run.rec");
+        // On seed 8 the bot goes for the video's triple reward, which these settings have no video for.
+        File.WriteAllText(Path.Combine(data, Settings.FileName), """{"ads": {"notReady": ["buff_mfzs"]}}""");
+        var recorded = DesktopRun.Run(CommandLine.Parse(["--headless", "--autoplay", "--new-game", "--seed", "8", "--levels", "1", "--frames", "20000", "--record", file]), data);
+        File.Delete(Path.Combine(data, Settings.FileName));
+
+        var replayed = Replay(data, file);
+
+        Assert.True(recorded.Money < 300, $"the bot took {recorded.Money} money");
+        Assert.Equal(Played(recorded), Played(replayed));
     }
 
     [Theory]
