@@ -53,6 +53,20 @@ sealed class GameSession : IDisposable
         return done();
     }
 
+    /// <summary>The fewest bytes any of a few runs of that many frames allocated on this thread: the runtime allocates
+    /// now and then by itself, while game code that allocates does so in every run.</summary>
+    public long FewestBytesAllocated(int frames, int runs = 5)
+    {
+        long fewest = long.MaxValue;
+        for (int r = 0; r < runs; r++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Tick(frames);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return fewest;
+    }
+
     public void RunSeconds(float seconds)
     {
         float end = GameTime.Time + seconds;

@@ -116,6 +116,22 @@ public class KeySteeringTests
     }
 
     [Fact]
+    public void SteeringByKeysAndStick_AllocatesNothingPerFrame()
+    {
+        using var game = new GameSession();
+        game.Test.Input.PressKey(KeyCode.W);
+        game.Test.Input.PressKey(KeyCode.D);
+        game.Tick(60);
+        Assert.Equal(0, game.FewestBytesAllocated(30));
+
+        game.Test.Input.ReleaseKey(KeyCode.W);
+        game.Test.Input.ReleaseKey(KeyCode.D);
+        game.Test.Input.LeftStick = new Vector2(-0.7f, 0.4f);
+        game.Tick(60);
+        Assert.Equal(0, game.FewestBytesAllocated(30));
+    }
+
+    [Fact]
     public void HeldKeys_MowTheField()
     {
         using var game = new GameSession();

@@ -101,6 +101,15 @@ public class PauseInGameTests
     }
 
     [Fact]
+    public void PausedFrames_AllocateNothing()
+    {
+        using var game = PausableGame();
+        Tap(game, KeyCode.P);
+        game.Tick(30);
+        Assert.Equal(0, game.FewestBytesAllocated(30));
+    }
+
+    [Fact]
     public void LosingTheFocus_Pauses_AndAClickGoesOnWithoutReachingTheGame()
     {
         using var game = PausableGame();
