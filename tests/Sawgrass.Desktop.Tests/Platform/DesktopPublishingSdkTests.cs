@@ -148,6 +148,25 @@ public class DesktopPublishingSdkTests
     }
 
     [Fact]
+    public void AVideo_StandsStillWhileTheGameIsPaused_AndRunsOnAfter()
+    {
+        using var f = new Fixture();
+        f.Host.Host.Pause = new PauseRule(Sawgrass.Engine.Input.KeyCode.P);
+        f.Open("level_win");
+        f.Host.Tick(30);
+        float left = f.Sdk.VideoSecondsLeft;
+
+        f.Host.TapKey(Sawgrass.Engine.Input.KeyCode.P);
+        f.Host.Tick(300);
+        Assert.Equal(left, f.Sdk.VideoSecondsLeft);
+        Assert.Empty(f.Results);
+
+        f.Host.TapKey(Sawgrass.Engine.Input.KeyCode.P);
+        f.Host.Tick(125);
+        Assert.Equal(AdResult.Success, Assert.Single(f.Results).Result);
+    }
+
+    [Fact]
     public void Close_WaitingVideo_ReportsFailedWithoutShowingIt()
     {
         using var f = new Fixture();
