@@ -1,10 +1,21 @@
 using Sawgrass.Desktop;
 using Sawgrass.Desktop.Hosting;
+using Sawgrass.Desktop.Replay;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Raylib;
 
 if (CommandLine.ParseForRun(args, Console.Out, Console.Error, out int exitCode) is not { } options) return exitCode;
+ReplayFile? replay = null;
+try
+{
+    if (options.ReplayPath != null) replay = ReplayFile.Load(options.ReplayPath);
+}
+catch (ReplayFileException e)
+{
+    Console.Error.WriteLine($"error: {e.Message}");
+    return CommandLine.UsageExitCode;
+}
 
 if (!options.Headless && !RaylibWindow.HasDisplay())
 {
@@ -37,7 +48,7 @@ try
 {
     DebugLog.OpenFile(Path.Combine(dataFolder, "sawgrass.log"));
     if (options.Bench) return RenderBench.Run(options);
-    var summary = DesktopRun.Run(options, dataFolder, stop: signals);
+    var summary = DesktopRun.Run(options, dataFolder, stop: signals, replay: replay);
     Console.WriteLine(summary);
     return summary.Errors > 0 ? 1 : 0;
 }

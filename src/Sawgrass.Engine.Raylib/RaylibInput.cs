@@ -4,13 +4,16 @@ using Sawgrass.Engine.Input;
 
 namespace Sawgrass.Engine.Raylib;
 
-/// <summary>Feeds the engine's input from the raylib window: screen size, mouse, keys and, on touch devices, fingers.</summary>
+/// <summary>Feeds the engine's input from the raylib window: screen size, mouse, keys, the first gamepad's left stick
+/// and, on touch devices, fingers.</summary>
 /// <remarks>Positions are flipped to the engine's bottom-left origin. On desktop raylib also reports the mouse as touch
 /// point 0, so fingers are read only when <see cref="ReadTouches"/> is on (touch platforms); the mouse alone is the
-/// pointer otherwise. Losing the window's focus cancels held touches.</remarks>
+/// pointer otherwise. Losing the window's focus cancels held touches. A key pressed and released within one frame reads
+/// as held in that frame.</remarks>
 public sealed class RaylibInput : IInputBackend
 {
     static readonly (KeyCode Engine, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+    static readonly Dictionary<int, KeyCode> ByRaylibKey = Keys.ToDictionary(k => (int)k.Raylib, k => k.Engine);
     bool _wasFocused = true;
 
     /// <summary>Report touch points as fingers (off on desktop, where they repeat the mouse).</summary>
@@ -26,6 +29,14 @@ public sealed class RaylibInput : IInputBackend
         frame.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         frame.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
         foreach (var (engine, key) in Keys) frame.SetKey(engine, Raylib_cs.Raylib.IsKeyDown(key));
+        // A tap quicker than a frame is down and up again by the time the frame polls: the press queue still has it,
+        // and it reads as held for this one frame.
+        for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
+            if (ByRaylibKey.TryGetValue(key, out var tapped)) frame.SetKey(tapped, true);
+        // Screen down is raylib's +y on the stick too; the engine's is up.
+        if (Raylib_cs.Raylib.IsGamepadAvailable(0))
+            frame.LeftStick = new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                -Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
 
         bool focused = Raylib_cs.Raylib.IsWindowFocused();
         if (_wasFocused && !focused) frame.TouchesCanceled = true;

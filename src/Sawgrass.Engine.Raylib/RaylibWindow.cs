@@ -24,7 +24,10 @@ public sealed class RaylibWindow : IWindow
     int _targetFrameRate = -1;
 
     /// <summary>Opens the window; throws <see cref="NoDisplayException"/> instead of crashing when there is no display.</summary>
-    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool fullscreen = false)
+    /// <remarks>A position is the top-left corner on the desktop (see <see cref="MoveTo"/>), set before going full
+    /// screen so that full screen covers that point's monitor; null leaves it to the system.</remarks>
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool fullscreen = false,
+        (int X, int Y)? position = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Window sizes must be positive.");
         // raylib's window creation segfaults without a display; refuse before touching it.
@@ -44,7 +47,42 @@ public sealed class RaylibWindow : IWindow
         // Escape belongs to the game (back buttons), not to closing the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(160, 160);
+        KeepWindowed();
+        if (position is { } at && !MoveTo(at.X, at.Y))
+            DebugLog.Log($"Window: no monitor shows {at.X}, {at.Y} any more; the window opens where the system puts it.");
         if (fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>The size of the window when it is not full screen (its last one while it is).</summary>
+    public (int Width, int Height) WindowedSize { get; private set; }
+
+    /// <summary>The top-left corner of the window on the desktop when it is not full screen (its last one while it is).</summary>
+    public (int X, int Y) WindowedPosition { get; private set; }
+
+    /// <summary>Moves the window's top-left corner to a desktop point, if that point lies on a monitor; a window put
+    /// where no monitor is (one unplugged since) stays where the system opened it.</summary>
+    /// <returns>False when the point is on no monitor.</returns>
+    public bool MoveTo(int x, int y)
+    {
+        for (int m = 0; m < Raylib_cs.Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib_cs.Raylib.GetMonitorPosition(m);
+            if (x >= origin.X && y >= origin.Y && x < origin.X + Raylib_cs.Raylib.GetMonitorWidth(m) && y < origin.Y + Raylib_cs.Raylib.GetMonitorHeight(m))
+            {
+                Raylib_cs.Raylib.SetWindowPosition(x, y);
+                KeepWindowed();
+                return true;
+            }
+        }
+        return false;
+    }
+
+    void KeepWindowed()
+    {
+        if (IsFullscreen) return;
+        WindowedSize = (Width, Height);
+        var position = Raylib_cs.Raylib.GetWindowPosition();
+        WindowedPosition = ((int)position.X, (int)position.Y);
     }
 
     /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
@@ -85,6 +123,8 @@ public sealed class RaylibWindow : IWindow
     /// <summary>True when the user asked to close the window (close button).</summary>
     public bool ShouldClose => _closed || Raylib_cs.Raylib.WindowShouldClose();
 
+    public bool IsFocused => Raylib_cs.Raylib.IsWindowFocused();
+
     public bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Frames per second to aim for; -1 or 0 leaves pacing to vsync (the engine's GameTime.TargetFrameRate).</summary>
@@ -109,6 +149,7 @@ public sealed class RaylibWindow : IWindow
     public void BeginFrame(Raylib_cs.Color clear)
     {
         if (_inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
+        KeepWindowed();
         bool alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
             ToggleFullscreen();

@@ -54,5 +54,5 @@ public class ProgramTests
     }
 
     /// <summary>The dotnet host running these tests (set by the SDK), else the one on the path.</summary>
-    static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    internal static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

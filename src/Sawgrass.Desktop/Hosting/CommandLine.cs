@@ -25,6 +25,8 @@ internal sealed class CommandLine
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --window WxH       window size in pixels\n" +
         "  --fullscreen       start borderless full screen\n" +
+        "  --record FILE      write the seeds, the options and every frame's input to FILE\n" +
+        "  --replay FILE      play a recording back (headless or in a window)\n" +
         "  --demo             demo mode\n" +
         "  --bench            frame rates of the game and of a bare raylib grass loop";
 
@@ -48,6 +50,8 @@ internal sealed class CommandLine
     public int? WindowHeight { get; private set; }
     public bool Fullscreen { get; private set; }
     public bool Demo { get; private set; }
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
 
     /// <summary>Runs the rendering stress test instead of the game (needs a window).</summary>
     public bool Bench { get; private set; }
@@ -85,6 +89,8 @@ internal sealed class CommandLine
                 case "--fixed-dt": result.FixedDeltaTime = Seconds(name, Value(args, ref i, name, inlineValue)); break;
                 case "--data-dir": result.DataDirectory = Path(name, Value(args, ref i, name, inlineValue)); break;
                 case "--screenshot": result.ScreenshotPath = Path(name, Value(args, ref i, name, inlineValue)); break;
+                case "--record": result.RecordPath = Path(name, Value(args, ref i, name, inlineValue)); break;
+                case "--replay": result.ReplayPath = Path(name, Value(args, ref i, name, inlineValue)); break;
                 case "--window":
                     (result.WindowWidth, result.WindowHeight) = WindowSize(name, Value(args, ref i, name, inlineValue));
                     break;
@@ -95,6 +101,7 @@ internal sealed class CommandLine
 
         // A request for help is answered even when the other options clash.
         if (result.Help) return result;
+        result.CheckRecording();
         if (result.Headless)
         {
             // A headless run has no frame buffer: these would be silently ignored otherwise.
@@ -130,7 +137,18 @@ internal sealed class CommandLine
     }
 
     static bool IsKnown(string name) => name is "--help" or "-h" or "--headless" or "--new-game" or "--autoplay" or "--fullscreen" or "--demo" or "--bench"
-        or "--frames" or "--levels" or "--seed" or "--fixed-dt" or "--data-dir" or "--screenshot" or "--window";
+        or "--frames" or "--levels" or "--seed" or "--fixed-dt" or "--data-dir" or "--screenshot" or "--window" or "--record" or "--replay";
+
+    /// <summary>A replay runs on what its recording says; options that would say otherwise clash with it.</summary>
+    void CheckRecording()
+    {
+        if ((RecordPath != null || ReplayPath != null) && (Demo || Bench))
+            throw new CommandLineException($"{(RecordPath != null ? "--record" : "--replay")} plays the game; drop {(Demo ? "--demo" : "--bench")}");
+        if (ReplayPath == null) return;
+        string? clash = RecordPath != null ? "--record" : Seed != null ? "--seed" : NewGame ? "--new-game" : Autoplay ? "--autoplay"
+            : FixedDeltaTime != null ? "--fixed-dt" : Levels != null ? "--levels" : null;
+        if (clash != null) throw new CommandLineException($"--replay takes the seeds, the options and the frame times from its file; drop {clash}");
+    }
 
     static bool Flag(string name, string? inlineValue)
     {

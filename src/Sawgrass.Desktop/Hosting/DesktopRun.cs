@@ -1,6 +1,8 @@
 using Sawgrass.Desktop.Platform;
+using Sawgrass.Desktop.Replay;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Hosting;
+using Sawgrass.Engine.Input;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Raylib;
 using Sawgrass.Game.Autoplay;
@@ -15,41 +17,87 @@ namespace Sawgrass.Desktop.Hosting;
 internal static class DesktopRun
 {
     /// <remarks>With a shared window (the bench) the run draws into it without a frame cap and leaves it open. A stop
-    /// signal ends the loop after the frame it arrives in; the run then shuts down (and saves) as at a window close.</remarks>
-    public static RunSummary Run(CommandLine options, string dataFolder, RaylibWindow? sharedWindow = null, StopSignals? stop = null)
+    /// signal ends the loop after the frame it arrives in; the run then shuts down (and saves) as at a window close. A
+    /// replay runs on its recording's seeds, options, progress, settings and input; its saves and analytics go to a folder
+    /// of its own, dropped after, so a replay never changes the player's progress.</remarks>
+    public static RunSummary Run(CommandLine options, string dataFolder, RaylibWindow? sharedWindow = null, StopSignals? stop = null,
+        ReplayFile? replay = null)
     {
-        var runtime = new Runtime(options.Seed ?? Environment.TickCount);
-        runtime.Preferences = PreferenceStore.Open(dataFolder);
+        string? replayFolder = replay != null ? ReplayFolder(replay) : null;
+        try { return Run(options, dataFolder, sharedWindow, stop, replay, replayFolder); }
+        finally
+        {
+            if (replayFolder != null) Directory.Delete(replayFolder, recursive: true);
+        }
+    }
+
+    static RunSummary Run(CommandLine options, string dataFolder, RaylibWindow? sharedWindow, StopSignals? stop, ReplayFile? replay,
+        string? replayFolder)
+    {
+        int seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
+        int sceneSeed = replay?.SceneSeed ?? options.Seed ?? 1;
+        bool newGame = replay?.NewGame ?? options.NewGame;
+        bool autoplayOn = replay?.Autoplay ?? options.Autoplay;
+        int? levelsToPlay = replay != null ? replay.Levels : options.Levels;
+        var runtime = new Runtime(seed);
+        // What goes wrong from here on counts in this run's summary.
+        runtime.MakeCurrent();
+        string gameFolder = replayFolder ?? dataFolder;
+        runtime.Preferences = PreferenceStore.Open(gameFolder);
         Prefs.Use(runtime.Preferences);
         RaylibRenderer? renderer = null;
         RaylibWindow? window = null;
         RaylibAudio? audio = null;
         HostBackends backends;
-        if (options.Headless) backends = HostBackends.Headless();
+        var replayInput = replay != null ? new ReplayInput(replay) : null;
+        if (replay is { CutShort: true })
+            DebugLog.Warning($"Replay: the recording's last frame was cut off; playing its {replay.Frames.Count} whole frames.");
+        if (options.Headless)
+            backends = replayInput != null
+                ? HostBackends.Headless((int)replayInput.UpcomingScreenSize.X, (int)replayInput.UpcomingScreenSize.Y)
+                : HostBackends.Headless();
         else
         {
-            window = sharedWindow ?? new RaylibWindow(options.WindowWidth ?? RaylibWindow.DefaultWidth, options.WindowHeight ?? RaylibWindow.DefaultHeight,
-                fullscreen: options.Fullscreen);
+            var placement = WindowPlacement.Choose(options, WindowPlacement.Load(runtime.Preferences));
+            // A replay's window opens at the recorded size unless --window asks for another.
+            if (replayInput != null && options.WindowWidth == null)
+                placement = placement with { Width = (int)replayInput.UpcomingScreenSize.X, Height = (int)replayInput.UpcomingScreenSize.Y, Fullscreen = options.Fullscreen };
+            window = sharedWindow ?? new RaylibWindow(placement.Width, placement.Height, fullscreen: placement.Fullscreen,
+                position: placement.X is { } x && placement.Y is { } y ? (x, y) : null);
             renderer = new RaylibRenderer();
             foreach (var text in DemoScene.Texts.Concat(StartUpScene.Texts)) renderer.Fonts.RequireText(text);
             audio = new RaylibAudio();
             backends = new HostBackends(sharedWindow != null ? new SharedWindow(sharedWindow) : window, new RaylibInput(), renderer, audio);
         }
         AutoplayInput? autoplay = null;
-        if (options.Autoplay && !options.Demo)
+        if (autoplayOn && !options.Demo)
         {
+            // A replay's bot plays along unheard: its choices draw the same random numbers as in the recording, but
+            // the finger the game reads is the recorded one.
             autoplay = new AutoplayInput(backends.Input);
-            backends = backends with { Input = autoplay };
+            if (replayInput == null) backends = backends with { Input = autoplay };
         }
+        if (replayInput != null) backends = backends with { Window = new ReplayWindow(backends.Window, replayInput), Input = replayInput };
+        using var recorder = options.RecordPath != null
+            ? StartRecording(options.RecordPath, ReplayFile.Header(seed, sceneSeed, newGame, autoplayOn, levelsToPlay, options.Headless,
+                runtime.Preferences.Snapshot(), SettingsFile(dataFolder)), backends.Input)
+            : null;
+        if (recorder != null) backends = backends with { Input = recorder };
 
         using var host = new EngineHost(runtime, backends)
         {
             FixedDeltaTime = options.FixedDeltaTime ?? (options.Headless ? 1f / 60f : null),
             // The bench times the game itself: its frames are counted from the game scene on (see below).
-            FrameLimit = sharedWindow == null ? options.Frames ?? -1 : -1,
+            FrameLimit = replay != null ? Math.Min(options.Frames ?? int.MaxValue, replay.Frames.Count)
+                : sharedWindow == null ? options.Frames ?? -1 : -1,
+            // Only a window of the player's own pauses: never a headless run, nor the bench's borrowed window, nor a
+            // replay, whose frames are all the recorded game's.
+            Pause = window != null && sharedWindow == null && replay == null ? new PauseRule(KeyCode.P) : null,
         };
-        if (window != null && options.ScreenshotPath != null && options.Frames is { } last)
+        if (replayInput != null) host.DeltaSource = () => replayInput.DeltaTime;
+        if (window != null && options.ScreenshotPath != null && host.FrameLimit > 0)
         {
+            int last = host.FrameLimit;
             // Keep the last frame as it is shown: it cannot be read back after the swap everywhere.
             if (last == 1) window.CaptureNextFrame();
             host.StopWhen = () =>
@@ -58,6 +106,7 @@ internal static class DesktopRun
                 return false;
             };
         }
+        if (recorder != null) AddAfterFrame(host, () => recorder.AfterFrame(host));
         var timer = window != null ? new FrameTimer() : null;
         GameSceneParts? game = null;
         int gameStart = 0;
@@ -68,9 +117,10 @@ internal static class DesktopRun
             else gameStart = host.FramesRun + 1;
         });
         GameTime.TargetFrameRate = 60;
-        if (options.Headless)
-            PlatformServices.Use(new HeadlessPublishingSdk(Settings.Load(dataFolder), new JsonlAnalytics(dataFolder), new RecordingBrowser()));
-        else DesktopServices.Use(dataFolder);
+        // A replay meets the advertisements of the run it recorded.
+        if (replay?.Headless ?? options.Headless)
+            PlatformServices.Use(new HeadlessPublishingSdk(Settings.Load(gameFolder), new JsonlAnalytics(gameFolder), new RecordingBrowser()));
+        else DesktopServices.Use(gameFolder);
         if (options.Demo)
         {
             SceneManager.Register(DemoScene.Name, DemoScene.Build);
@@ -78,14 +128,14 @@ internal static class DesktopRun
         }
         else
         {
-            var gameOptions = new GameOptions(options.NewGame, options.Seed ?? 1);
+            var gameOptions = new GameOptions(newGame, sceneSeed);
             SceneManager.Register(GameScene.Name, _ => game = GameScene.Build(gameOptions));
             SceneManager.Register(StartUpScene.Name, _ => StartUpScene.Build(GameScene.Name));
             SceneManager.LoadScene(StartUpScene.Name);
             if (autoplay != null) AutoplayBot.Attach(autoplay);
             AddAfterFrame(host, new LevelChangeCollector(() => game?.Hud.LevelCounter.RewardsPaid ?? 0).Check);
             // A level counts once its reward is in the wallet.
-            if (options.Levels is { } levels) StopAfterLevels(host, () => game?.Hud.LevelCounter.RewardsPaid ?? 0, levels);
+            if (levelsToPlay is { } levels) StopAfterLevels(host, () => game?.Hud.LevelCounter.RewardsPaid ?? 0, levels);
             if (sharedWindow != null && options.Frames is { } frames)
             {
                 var before = host.StopWhen;
@@ -98,6 +148,8 @@ internal static class DesktopRun
         {
             clock.Run();
             timer?.Finish(host.FramesRun - gameStart);
+            recorder?.AfterFrame(host);
+            if (window != null && sharedWindow == null && replay == null) KeepPlacement(window, runtime.Preferences);
             host.Shutdown();
             if (options.ScreenshotPath != null && !backends.Window.TakeScreenshot(options.ScreenshotPath))
                 DebugLog.Error($"Screenshot: no screenshot written to {options.ScreenshotPath}");
@@ -118,6 +170,52 @@ internal static class DesktopRun
             P99Ms = timer?.Percentile99Ms,
             StartSeconds = clock.StartSeconds,
         };
+    }
+
+    /// <summary>A fresh folder holding the recorded preference and settings files, for the replay's saves.</summary>
+    static string ReplayFolder(ReplayFile replay)
+    {
+        var folder = Directory.CreateTempSubdirectory("sawgrass-replay-").FullName;
+        File.WriteAllBytes(Path.Combine(folder, PreferenceStore.FileName), replay.Preferences);
+        if (replay.Settings != null) File.WriteAllBytes(Path.Combine(folder, Settings.FileName), replay.Settings);
+        return folder;
+    }
+
+    /// <summary>The data folder's settings file, or null when there is none or it cannot be read (the run then warns
+    /// about it as it loads the settings).</summary>
+    static byte[]? SettingsFile(string dataFolder)
+    {
+        try
+        {
+            var path = Path.Combine(dataFolder, Settings.FileName);
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The recorder, or null after an error in the log when the file cannot be written (the run goes on).</summary>
+    static InputRecorder? StartRecording(string path, string header, IInputBackend input)
+    {
+        try
+        {
+            return InputRecorder.Create(path, header, input);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            DebugLog.Error($"Record: cannot write {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Writes the window's placement into the preferences, which the shutdown then saves.</summary>
+    static void KeepPlacement(RaylibWindow window, PreferenceStore prefs)
+    {
+        var (width, height) = window.WindowedSize;
+        var (x, y) = window.WindowedPosition;
+        new WindowPlacement(width, height, x, y, window.IsFullscreen).Save(prefs);
     }
 
     /// <summary>Runs an action before the first frame and after every frame (from the host's stop check).</summary>

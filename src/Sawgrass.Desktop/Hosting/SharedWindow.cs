@@ -10,6 +10,7 @@ internal sealed class SharedWindow(RaylibWindow window) : IWindow
     public int Width => window.Width;
     public int Height => window.Height;
     public bool ShouldClose => window.ShouldClose;
+    public bool IsFocused => window.IsFocused;
 
     public int TargetFrameRate
     {

@@ -5,6 +5,7 @@ using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Color = Sawgrass.Engine.Math.Color;
+using Input = Sawgrass.Engine.Input.Input;
 using Rect = Sawgrass.Engine.Math.Rect;
 
 namespace Sawgrass.Desktop.Platform;
@@ -26,7 +27,7 @@ internal sealed class AdOverlay : Behaviour
     static readonly UIKit Kit = new(panel: null, BoxColor, Color.White, Color.Black);
 
     [NonSerialized] readonly Queue<Video> _waiting = new();
-    [NonSerialized] readonly Dictionary<string, Box> _boxes = new(StringComparer.Ordinal);
+    [NonSerialized] readonly Dictionary<string, UIRect> _boxes = new(StringComparer.Ordinal);
     [NonSerialized] Func<float> _videoSeconds = () => Settings.DefaultAdVideoSeconds;
     [NonSerialized] Action<Action<int, AdResultInfo>?, int, AdResultInfo> _deliver = null!;
     [NonSerialized] Video? _current;
@@ -65,7 +66,7 @@ internal sealed class AdOverlay : Behaviour
     internal float VideoSecondsLeft => _current is null ? 0f : MathF.Max(0f, _current.Length - _current.Elapsed);
 
     /// <summary>The labelled box shown for a banner or native position, or null.</summary>
-    internal UIRect? BoxOf(string position) => _boxes.TryGetValue(position, out var box) ? box.Rect : null;
+    internal UIRect? BoxOf(string position) => _boxes.TryGetValue(position, out var box) ? box : null;
 
     internal void OpenVideo(string position, Action<int, AdResultInfo>? onResult)
     {
@@ -74,33 +75,40 @@ internal sealed class AdOverlay : Behaviour
     }
 
     /// <summary>Shows a labelled native box for the position inside a screen rectangle (pixels); moves its old one.</summary>
+    /// <remarks>The box holds on to the screen corner nearest to it, as the game's own layout does, so a window that
+    /// changes its size keeps it beside the element it was laid into.</remarks>
     internal void ShowNative(string position, Rect screenRect)
     {
         var box = BoxFor(position, "Native");
-        box.Rect.AnchorMin = box.Rect.AnchorMax = box.Rect.Pivot = Vector2.Zero;
-        box.ScreenRect = screenRect;
-        Place(box);
+        float scale = _canvas.ScaleFactor;
+        if (!(scale > 0f)) return;
+        var canvas = Input.ScreenSize / scale;
+        var min = screenRect.Min / scale;
+        var max = screenRect.Max / scale;
+        var corner = new Vector2((min.X + max.X) * 0.5f < canvas.X * 0.5f ? 0f : 1f, (min.Y + max.Y) * 0.5f < canvas.Y * 0.5f ? 0f : 1f);
+        box.AnchorMin = box.AnchorMax = box.Pivot = corner;
+        box.AnchoredPosition = new Vector2(corner.X == 0f ? min.X : max.X - canvas.X, corner.Y == 0f ? min.Y : max.Y - canvas.Y);
+        box.SizeDelta = max - min;
     }
+
 
     /// <summary>Shows a labelled strip for the position along the bottom of the window.</summary>
     internal void ShowBanner(string position)
     {
         var box = BoxFor(position, "Banner");
-        box.ScreenRect = null;
-        box.Rect.AnchorMin = Vector2.Zero;
-        box.Rect.AnchorMax = Vector2.UnitX;
-        box.Rect.Pivot = new Vector2(0.5f, 0f);
-        box.Rect.AnchoredPosition = Vector2.Zero;
-        box.Rect.SizeDelta = new Vector2(0f, BannerHeight);
+        box.AnchorMin = Vector2.Zero;
+        box.AnchorMax = Vector2.UnitX;
+        box.Pivot = new Vector2(0.5f, 0f);
+        box.AnchoredPosition = Vector2.Zero;
+        box.SizeDelta = new Vector2(0f, BannerHeight);
     }
 
-    Box BoxFor(string position, string kind)
+    UIRect BoxFor(string position, string kind)
     {
         if (_boxes.TryGetValue(position, out var box)) return box;
-        var rect = UIFactory.CreateChild(kind + " " + position, Transform);
-        rect.SceneObject.AddComponent<Image>().Color = BoxColor;
-        UIKit.Label(rect.Transform, "Label", kind + " ad: " + position, 24f, Color.White, stretch: true);
-        box = new Box(rect);
+        box = UIFactory.CreateChild(kind + " " + position, Transform);
+        box.SceneObject.AddComponent<Image>().Color = BoxColor;
+        UIKit.Label(box.Transform, "Label", kind + " ad: " + position, 24f, Color.White, stretch: true);
         _boxes.Add(position, box);
         // Keeps the video panel and the exit dialog above every box.
         _videoPanel.Transform.SetAsLastSibling();
@@ -111,7 +119,7 @@ internal sealed class AdOverlay : Behaviour
     /// <summary>Closes what the position shows; a waiting or running video of it ends as failed.</summary>
     internal void Close(string position)
     {
-        if (_boxes.Remove(position, out var box)) Destroy(box.Rect.SceneObject);
+        if (_boxes.Remove(position, out var box)) Destroy(box.SceneObject);
         if (IsWaiting(position))
         {
             var keep = _waiting.ToArray();
@@ -137,7 +145,6 @@ internal sealed class AdOverlay : Behaviour
 
     protected override void Update()
     {
-        foreach (var box in _boxes.Values) Place(box);
         if (_current is null) return;
         _current.Elapsed += GameTime.UnscaledDeltaTime;
         if (_current.Elapsed >= _current.Length)
@@ -192,15 +199,6 @@ internal sealed class AdOverlay : Behaviour
 
     void Finish(Video video, int result) => _deliver(video.OnResult, result, new AdResultInfo(video.Position, video.Elapsed));
 
-    /// <summary>Native boxes follow their pixel rectangle through changes of the window's size.</summary>
-    void Place(Box box)
-    {
-        float scale = _canvas.ScaleFactor;
-        if (box.ScreenRect is not { } pixels || !(scale > 0f)) return;
-        box.Rect.AnchoredPosition = pixels.Min / scale;
-        box.Rect.SizeDelta = pixels.Size / scale;
-    }
-
     void BuildVideoPanel()
     {
         _videoPanel = UIFactory.CreateChild("Video", Transform);
@@ -243,9 +241,4 @@ internal sealed class AdOverlay : Behaviour
         public float Elapsed { get; set; }
     }
 
-    sealed class Box(UIRect rect)
-    {
-        public UIRect Rect { get; } = rect;
-        public Rect? ScreenRect { get; set; }
-    }
 }

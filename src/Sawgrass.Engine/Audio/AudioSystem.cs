@@ -26,7 +26,7 @@ public sealed class AudioSystem
             foreach (var s in _sources.Items) s.DropVoices(_backend);
             _backend = value;
             _syncedVolume = -1f;
-            _syncedPaused = !_paused;
+            _syncedPaused = !(_paused || Suspended);
         }
     }
 
@@ -44,6 +44,9 @@ public sealed class AudioSystem
         set => _paused = value;
     }
 
+    /// <summary>Pauses every sound while the runtime is paused, apart from <see cref="Paused"/>, which the game owns.</summary>
+    internal bool Suspended { get; set; }
+
     /// <summary>Enabled sources.</summary>
     public int SourceCount => _sources.Count;
 
@@ -60,10 +63,11 @@ public sealed class AudioSystem
             backend.SetMasterVolume(_listenerVolume);
             _syncedVolume = _listenerVolume;
         }
-        if (_syncedPaused != _paused)
+        bool paused = _paused || Suspended;
+        if (_syncedPaused != paused)
         {
-            backend.SetPaused(_paused);
-            _syncedPaused = _paused;
+            backend.SetPaused(paused);
+            _syncedPaused = paused;
         }
         if (_listeners.Count > 0)
         {
@@ -71,7 +75,7 @@ public sealed class AudioSystem
             backend.SetListener(ears.Position, ears.Rotation);
         }
         var time = Runtime.Current?.Time;
-        float dt = _paused || time == null ? 0f : time.UnscaledDeltaTime;
+        float dt = paused || time == null ? 0f : time.UnscaledDeltaTime;
         int frame = time?.FrameCount ?? 0;
         var sources = _sources.Snapshot();
         for (int i = 0; i < sources.Count; i++)

@@ -21,6 +21,7 @@ public sealed class Runtime : IDisposable
     readonly List<Action> _drained = new();
     readonly Dictionary<Type, object> _state = new();
     float _fixedAccumulator;
+    bool _paused;
 
     public Runtime(int seed = 0)
     {
@@ -100,6 +101,24 @@ public sealed class Runtime : IDisposable
     /// <summary>True while a frame is running.</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>True while the game is held still (the window host's pause): a frame then only routes the pointers, draws
+    /// and keeps sound paused; no behaviour, routine, physics step, animation or particle runs and no time passes.</summary>
+    /// <remarks>It is apart from the time scale, so lifting a pause never lifts a time stop someone else holds.</remarks>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            Audio.Suspended = value;
+            PauseChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised with the new value whenever <see cref="Paused"/> changes.</summary>
+    public event Action<bool>? PauseChanged;
+
     /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; internal set; }
 
@@ -114,6 +133,11 @@ public sealed class Runtime : IDisposable
     {
         MakeCurrent();
         InFrame = true;
+        if (_paused)
+        {
+            TickPaused();
+            return;
+        }
         Time.BeginFrame(unscaledDelta);
         RunPosted();
 
@@ -145,6 +169,16 @@ public sealed class Runtime : IDisposable
         Behaviours.SwitchOffFailed();
         Destroyer.Flush();
         Scenes.ProcessPending();
+        Preferences?.FlushIfDirty();
+        InFrame = false;
+    }
+
+    /// <summary>A paused frame: the panels still see the pointers and the picture still shows; the game stands still.</summary>
+    void TickPaused()
+    {
+        UI.ProcessPointers();
+        Rendering.Render();
+        Audio.Update();
         Preferences?.FlushIfDirty();
         InFrame = false;
     }

@@ -35,7 +35,17 @@ public sealed class EngineHost : IDisposable
     /// <summary>Checked after every frame; true stops the loop.</summary>
     public Func<bool>? StopWhen { get; set; }
 
-    /// <summary>Frames run by this host.</summary>
+    /// <summary>How a window run pauses; null (headless runs, tests unless they ask) never pauses.</summary>
+    public PauseRule? Pause { get; set; }
+
+    /// <summary>Seconds each frame advances when set, asked once a frame after the input is read (a replay's recorded
+    /// times); it wins over <see cref="FixedDeltaTime"/> and the real time.</summary>
+    public Func<float>? DeltaSource { get; set; }
+
+    /// <summary>Seconds the last game frame advanced.</summary>
+    public float LastDeltaTime { get; private set; }
+
+    /// <summary>Frames run by this host (paused frames do not count: the game did not move in them).</summary>
     public int FramesRun { get; private set; }
 
     /// <summary>Runs frames until a stop condition holds.</summary>
@@ -47,7 +57,7 @@ public sealed class EngineHost : IDisposable
             RunFrame();
     }
 
-    /// <summary>Runs one frame.</summary>
+    /// <summary>Runs one frame (a paused one while <see cref="Runtime.Paused"/> holds).</summary>
     public void RunFrame()
     {
         var window = Backends.Window;
@@ -55,13 +65,24 @@ public sealed class EngineHost : IDisposable
         window.TargetFrameRate = Runtime.Time.TargetFrameRate;
         Runtime.Rendering.SetScreenSize(window.Width, window.Height);
         Runtime.Input.BeginFrame(Backends.Input);
-        Runtime.Tick(NextDelta());
+        Pause?.Apply(Runtime, window.IsFocused);
+        if (Runtime.Paused)
+        {
+            // The first frame after the pause advances by a frame's time, not by the whole pause.
+            _lastFrameSeconds = _clock.Elapsed.TotalSeconds;
+            Runtime.Tick(0f);
+            window.EndFrame();
+            return;
+        }
+        LastDeltaTime = NextDelta();
+        Runtime.Tick(LastDeltaTime);
         window.EndFrame();
         FramesRun++;
     }
 
     float NextDelta()
     {
+        if (DeltaSource != null) return DeltaSource();
         if (FixedDeltaTime is { } fixedDt) return fixedDt;
         if (!_clock.IsRunning) _clock.Start();
         double now = _clock.Elapsed.TotalSeconds;

@@ -6,6 +6,7 @@ public sealed class HeadlessWindow(int width = 576, int height = 1024) : IWindow
     public int Width { get; set; } = width;
     public int Height { get; set; } = height;
     public bool ShouldClose { get; set; }
+    public bool IsFocused { get; set; } = true;
     public int TargetFrameRate { set { } }
 
     public void BeginFrame() { }

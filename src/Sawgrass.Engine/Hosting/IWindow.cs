@@ -11,6 +11,9 @@ public interface IWindow : IDisposable
     /// <summary>True once the user closed the window.</summary>
     bool ShouldClose { get; }
 
+    /// <summary>True while the window has the keyboard focus (a headless window always has it).</summary>
+    bool IsFocused { get; }
+
     /// <summary>Frames per second to aim for (vsync on top); -1 for no cap.</summary>
     int TargetFrameRate { set; }
 

@@ -19,6 +19,9 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
 
+    /// <summary>The first gamepad's left stick, x right and y up, each -1..1.</summary>
+    public static Vector2 LeftStick => State.LeftStick;
+
     /// <summary>Window size in pixels.</summary>
     public static Vector2 ScreenSize => State.ScreenSize;
 }

@@ -31,6 +31,9 @@ public sealed class InputFrame
 
     public int TouchCount => _touchCount;
 
+    /// <summary>The first gamepad's left stick, x right and y up, each -1..1; zero when no pad is connected.</summary>
+    public Vector2 LeftStick { get; set; }
+
     public void SetMouseButton(int button, bool held)
     {
         if ((uint)button < MouseButtonCount) _buttons[button] = held;
@@ -59,6 +62,16 @@ public sealed class InputFrame
         _touchCount++;
     }
 
+    /// <summary>The finger written at an index, in the order they were added.</summary>
+    public (int FingerId, Vector2 Position) TouchAt(int index)
+    {
+        if ((uint)index >= (uint)_touchCount) throw new ArgumentOutOfRangeException(nameof(index), $"Touch {index} of {_touchCount}.");
+        return (_touchIds[index], _touchPositions[index]);
+    }
+
+    /// <summary>Every key code from 0 to this one, exclusive, is a key of <see cref="KeyCode"/>.</summary>
+    public static int KeyCodeCount => KeyCount;
+
     internal int IndexOfTouch(int fingerId)
     {
         for (int i = 0; i < _touchCount; i++)
@@ -72,6 +85,7 @@ public sealed class InputFrame
         Array.Clear(_keys);
         Array.Clear(_buttons);
         _touchCount = 0;
+        LeftStick = Vector2.Zero;
         TouchesCanceled = false;
     }
 }

@@ -63,6 +63,9 @@ public sealed class InputState
     /// <summary>Mouse position in screen pixels, origin bottom left, +y up.</summary>
     public Vector2 MousePosition { get; private set; }
 
+    /// <summary>The first gamepad's left stick, x right and y up, each -1..1 (not dead-zoned: the reader decides).</summary>
+    public Vector2 LeftStick { get; private set; }
+
     /// <summary>Mouse movement since the last frame.</summary>
     public Vector2 MouseDelta { get; private set; }
 
@@ -98,6 +101,9 @@ public sealed class InputState
 
         MouseDelta = _frame.MousePosition - MousePosition;
         MousePosition = _frame.MousePosition;
+        var stick = _frame.LeftStick;
+        LeftStick = float.IsFinite(stick.X) && float.IsFinite(stick.Y)
+            ? Vector2.Clamp(stick, -Vector2.One, Vector2.One) : Vector2.Zero;
         Array.Copy(_buttons, _buttonsBefore, _buttons.Length);
         Array.Copy(_frame._buttons, _buttons, _buttons.Length);
         Array.Copy(_keys, _keysBefore, _keys.Length);

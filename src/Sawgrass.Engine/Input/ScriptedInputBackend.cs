@@ -16,6 +16,9 @@ public sealed class ScriptedInputBackend : IInputBackend
 
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>The gamepad's left stick, x right and y up.</summary>
+    public Vector2 LeftStick { get; set; }
+
     public void SetMouseButton(int button, bool held)
     {
         if ((uint)button >= InputFrame.MouseButtonCount) throw new ArgumentOutOfRangeException(nameof(button));
@@ -68,6 +71,7 @@ public sealed class ScriptedInputBackend : IInputBackend
     {
         frame.ScreenSize = ScreenSize;
         frame.MousePosition = MousePosition;
+        frame.LeftStick = LeftStick;
         for (int i = 0; i < _buttons.Length; i++) frame.SetMouseButton(i, _buttons[i]);
         foreach (var key in _keys) frame.SetKey(key, true);
         foreach (var (id, position) in _touches) frame.AddTouch(id, position);

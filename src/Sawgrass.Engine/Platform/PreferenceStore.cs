@@ -213,6 +213,9 @@ public sealed class PreferenceStore
             File.Move(tmp, _path!);
     }
 
+    /// <summary>The whole store as its file would hold it now, for a copy that starts from the same values.</summary>
+    public byte[] Snapshot() => Serialize();
+
     byte[] Serialize()
     {
         using var buffer = new MemoryStream();

@@ -69,6 +69,10 @@ public sealed class Camera : Behaviour
         set => _aspect = value;
     }
 
+    /// <summary>Narrowest view kept (perspective): on a screen narrower than this the vertical field of view opens up so
+    /// the view stays this wide, rather than cutting off the sides. Null keeps the vertical field of view always.</summary>
+    public float? MinAspect { get; set; }
+
     /// <summary>Goes back to the aspect of the target or the screen.</summary>
     public void ResetAspect() => _aspect = null;
 
@@ -107,7 +111,7 @@ public sealed class Camera : Behaviour
             }
             else
             {
-                float cot = 1f / MathF.Tan(FieldOfView * Mathf.Deg2Rad * 0.5f);
+                float cot = 1f / TanHalfHeight(a);
                 m.M11 = cot / a;
                 m.M22 = cot;
                 m.M33 = (f + n) / (n - f);
@@ -165,8 +169,15 @@ public sealed class Camera : Behaviour
     /// <summary>Half the view's width and height at a distance along forward.</summary>
     Vector2 HalfExtentsAt(float depth)
     {
-        float halfHeight = Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView * Mathf.Deg2Rad * 0.5f);
-        return new Vector2(halfHeight * Aspect, halfHeight);
+        float a = Aspect;
+        float halfHeight = Orthographic ? OrthographicSize : depth * TanHalfHeight(a);
+        return new Vector2(halfHeight * a, halfHeight);
+    }
+
+    float TanHalfHeight(float aspect)
+    {
+        float tan = MathF.Tan(FieldOfView * Mathf.Deg2Rad * 0.5f);
+        return MinAspect is { } min && aspect < min && aspect > 0f ? tan * min / aspect : tan;
     }
 
     internal override void EngineEnable() => Runtime.Current?.Rendering.AddCamera(this);

@@ -7,7 +7,8 @@ namespace Sawgrass.Engine.UI;
 /// <remarks>
 /// Canvases draw by <see cref="SortOrder"/> (higher on top; equal orders in the order they were enabled). A root canvas
 /// covers the screen and scales with the window height against <see cref="ReferenceResolution"/>, so a layout made for
-/// a portrait phone also fits a landscape window. A canvas below another UI rect is laid out as an ordinary rect but
+/// a portrait phone also fits a landscape window; a window narrower than the reference scales with its width instead,
+/// so the layout is never cut at the sides. A canvas below another UI rect is laid out as an ordinary rect but
 /// draws by its own sort order.
 /// </remarks>
 public sealed class Canvas : Behaviour
@@ -18,7 +19,7 @@ public sealed class Canvas : Behaviour
 
     public int SortOrder { get => _sortOrder; set => _sortOrder = value; }
 
-    /// <summary>The design size; only its height sets the scale.</summary>
+    /// <summary>The design size: its height sets the scale, or its width in a window narrower than it.</summary>
     public Vector2 ReferenceResolution
     {
         get => _referenceResolution;
@@ -32,8 +33,16 @@ public sealed class Canvas : Behaviour
     /// <summary>Display 0 is the window; any other display is not shown (and takes no presses).</summary>
     public int TargetDisplay { get => _targetDisplay; set => _targetDisplay = value; }
 
-    /// <summary>Screen pixels per canvas unit: screen height over reference height.</summary>
-    public float ScaleFactor => UISystem.ScreenSize.Y / _referenceResolution.Y;
+    /// <summary>Screen pixels per canvas unit: screen height over reference height, or width over reference width where
+    /// that is smaller. Both sides scale alike, so nothing is stretched.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = UISystem.ScreenSize;
+            return MathF.Min(screen.Y / _referenceResolution.Y, screen.X / _referenceResolution.X);
+        }
+    }
 
     /// <summary>The canvas's own rect.</summary>
     public UIRect UIRect => UIRect.Of(SceneObject);

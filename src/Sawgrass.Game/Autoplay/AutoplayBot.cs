@@ -32,7 +32,7 @@ public sealed class AutoplayBot : Behaviour
     // The stick turns screen directions by +45 degrees about up; the bot turns world directions back.
     static readonly Quaternion WorldToScreen = QuaternionMath.AngleAxis(-45f, Vector3.UnitY);
     // A person mostly takes the plain reward, and now and then watches the video for the triple one.
-    const float AdvertisedRewardChance = 0.25f;
+    internal float _advertisedRewardChance = 0.25f;
     const float TapIntervalSeconds = 0.5f;
 
     AutoplayInput? _input;
@@ -47,6 +47,7 @@ public sealed class AutoplayBot : Behaviour
     bool _pressed;
     UILevelCounter? _levelCounter;
     Button? _choice;
+    bool _videoAsked;
     float _tapWait;
     bool _tapping;
     readonly List<CrateInteruction> _crates = new();
@@ -245,6 +246,7 @@ public sealed class AutoplayBot : Behaviour
         if (panel == null || !panel.ActiveInHierarchy)
         {
             _choice = null;
+            _videoAsked = false;
             return false;
         }
         if (_tapping)
@@ -261,10 +263,14 @@ public sealed class AutoplayBot : Behaviour
         if (!CanvasGroup.AllowsInput(noThank.SceneObject)) return true;
         if (PlatformServices.Sdk.IsShowingAd) return true;
         var ad = _levelCounter.AdButton;
-        _choice ??= ad != null && ad.SceneObject.ActiveInHierarchy && GameRandom.Value < AdvertisedRewardChance ? ad : noThank;
+        _choice ??= ad != null && ad.SceneObject.ActiveInHierarchy && GameRandom.Value < _advertisedRewardChance ? ad : noThank;
+        // The video button was tapped and the panel is still up with no video: there was none to watch (the toast said
+        // so), and a person takes the plain reward then.
+        if (_videoAsked) _choice = noThank;
         _tapWait -= GameTime.UnscaledDeltaTime;
         if (_tapWait > 0f) return true;
         _tapWait = TapIntervalSeconds;
+        _videoAsked |= _choice == ad;
         Tap(_choice.SceneObject.GetComponent<UIRect>());
         return true;
     }

@@ -14,6 +14,7 @@ public sealed class FlyingRewardsCamera : Behaviour
         var own = GetComponent<Camera>();
         if (own == null || !_mainCamera.IsAlive()) return;
         own.FieldOfView = _mainCamera!.FieldOfView;
+        own.MinAspect = _mainCamera.MinAspect;
         own.NearClipPlane = _mainCamera.NearClipPlane;
         own.FarClipPlane = _mainCamera.FarClipPlane;
         own.Orthographic = _mainCamera.Orthographic;

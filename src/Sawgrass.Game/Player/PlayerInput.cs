@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Input;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Game.Framework;
@@ -9,13 +10,19 @@ using EngineInput = Sawgrass.Engine.Input.Input;
 
 namespace Sawgrass.Game.Player;
 
-/// <summary>On the camera rig: turns a drag into the character's steering and moves the rig after the character.</summary>
+/// <summary>On the camera rig: turns a drag, the steering keys or a gamepad's left stick into the character's steering
+/// and moves the rig after the character.</summary>
+/// <remarks>Keys and the stick work the joystick as a finger would: its base shows at a fixed spot low on the screen and
+/// the knob is pushed towards the held direction, so the dead zone, the turn and the on-screen stick are the drag's.
+/// A finger or the mouse wins over the keys; changing from one to the other starts a new stick.</remarks>
 [ExecutionOrder(GameFrameOrder.Input)]
 public sealed class PlayerInput : Behaviour
 {
     const int MousePointer = -1;
     const float DeadZone = 0.1f;
     const float FovSeconds = 0.7f;
+    // Where the stick shows for keys and the gamepad, as fractions of the screen: under the character, clear of the HUD.
+    static readonly Vector2 KeyStickSpot = new(0.5f, 0.2f);
     // Screen up is world +z and screen right world +x before this turn, so the view's diagonal lines up with the stick.
     static readonly Quaternion ScreenToWorld = QuaternionMath.AngleAxis(45f, Vector3.UnitY);
 
@@ -28,6 +35,8 @@ public sealed class PlayerInput : Behaviour
     internal bool _isBegunTouch = true;
     internal int _lockeCode;
     internal Vector3 _lockedPosition;
+    // True while the stick follows the keys or the gamepad rather than a finger.
+    bool _steeringByKeys;
 
     /// <summary>Bound to the camera-hold channel: 0 follows, 1 holds the depth, 2 also eases sideways to the x it has now.</summary>
     public void OnCameraLock(int value)
@@ -64,7 +73,8 @@ public sealed class PlayerInput : Behaviour
     {
         if (_character == null) return;
         CameraMoveV2();
-        if (!TryReadPointer(out var position))
+        bool byPointer = TryReadPointer(out var position);
+        if (!byPointer && !TryReadKeys(out position))
         {
             if (!_isBegunTouch)
             {
@@ -74,14 +84,45 @@ public sealed class PlayerInput : Behaviour
             return;
         }
         if (_joyStick == null) return;
-        if (_isBegunTouch)
+        if (_isBegunTouch || _steeringByKeys == byPointer)
         {
             _isBegunTouch = false;
-            _joyStick.SwithcOn(position);
+            _steeringByKeys = !byPointer;
+            _joyStick.SwithcOn(byPointer ? position : KeyStickBase());
         }
         var d = _joyStick.UpdatePosition(position);
         var v = new Vector3(d.X, 0f, d.Y);
         if (v.Length() > DeadZone) _character.TargetDirection = Vector3.Normalize(Vector3.Transform(v, ScreenToWorld));
+    }
+
+    /// <summary>The screen point a finger would hold for the steering keys (WASD, arrows) or the gamepad's left stick:
+    /// the stick's base pushed towards the held direction, as far as its deflection (a diagonal no farther than a
+    /// straight line). False when neither steers, a stick inside the dead zone included.</summary>
+    bool TryReadKeys(out Vector3 position)
+    {
+        position = default;
+        var keys = new Vector2(Axis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow),
+            Axis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow));
+        Vector2 stick;
+        if (keys != Vector2.Zero) stick = Vector2.Normalize(keys);
+        else
+        {
+            // A square gate reaches (1, 1) in the corners: no farther than the rim.
+            stick = EngineInput.LeftStick.ClampMagnitude(1f);
+            if (stick.Length() <= DeadZone) return false;
+        }
+        if (_joyStick == null) return true;
+        position = KeyStickBase() + new Vector3(stick * _joyStick.ScreenRadius, 0f);
+        return true;
+    }
+
+    static float Axis(KeyCode plus, KeyCode plusToo, KeyCode minus, KeyCode minusToo) =>
+        (EngineInput.GetKey(plus) || EngineInput.GetKey(plusToo) ? 1f : 0f) - (EngineInput.GetKey(minus) || EngineInput.GetKey(minusToo) ? 1f : 0f);
+
+    static Vector3 KeyStickBase()
+    {
+        var screen = EngineInput.ScreenSize;
+        return new Vector3(screen * KeyStickSpot, 0f);
     }
 
     internal void CameraMoveV2()

@@ -44,6 +44,9 @@ public sealed class UIJoyStick : Behaviour
         return r > 0f ? dir * Math.Clamp(m / r, 0f, 1f) : Vector3.Zero;
     }
 
+    /// <summary>The base's radius on screen in pixels (0 without a base).</summary>
+    public float ScreenRadius => _rectangles.Length > 0 ? BaseScreenRadius() : 0f;
+
     /// <summary>Half the base's on-screen width: its rect width with every scale above it applied.</summary>
     float BaseScreenRadius()
     {

@@ -148,6 +148,25 @@ public class DesktopPublishingSdkTests
     }
 
     [Fact]
+    public void AVideo_StandsStillWhileTheGameIsPaused_AndRunsOnAfter()
+    {
+        using var f = new Fixture();
+        f.Host.Host.Pause = new PauseRule(Sawgrass.Engine.Input.KeyCode.P);
+        f.Open("level_win");
+        f.Host.Tick(30);
+        float left = f.Sdk.VideoSecondsLeft;
+
+        f.Host.TapKey(Sawgrass.Engine.Input.KeyCode.P);
+        f.Host.Tick(300);
+        Assert.Equal(left, f.Sdk.VideoSecondsLeft);
+        Assert.Empty(f.Results);
+
+        f.Host.TapKey(Sawgrass.Engine.Input.KeyCode.P);
+        f.Host.Tick(125);
+        Assert.Equal(AdResult.Success, Assert.Single(f.Results).Result);
+    }
+
+    [Fact]
     public void Close_WaitingVideo_ReportsFailedWithoutShowingIt()
     {
         using var f = new Fixture();
@@ -182,6 +201,32 @@ public class DesktopPublishingSdkTests
         f.Sdk.Close("load_msg");
         f.Host.Tick();
         Assert.False(f.Sdk.IsShowingBox("load_msg"));
+    }
+
+    [Theory]
+    [InlineData(376f, 20f)]    // bottom right, where the mini video sits
+    [InlineData(20f, 20f)]     // bottom left
+    [InlineData(20f, 800f)]    // top left
+    [InlineData(376f, 800f)]   // top right
+    public void ShowNative_TheBoxKeepsToItsNearestCorner_WhenTheWindowChangesSize(float x, float y)
+    {
+        using var f = new Fixture();
+        f.Sdk.ShowNative("mini_video", new Rect(x, y, 180f, 180f));
+        f.Host.Tick();
+
+        f.Host.Input.ScreenSize = new Vector2(1280f, 720f);
+        f.Host.Tick();
+
+        // On the wide screen the design scales with the height: the gaps to the near edges and the size scale alike.
+        float scale = 720f / 1024f;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        f.Sdk.Overlay.BoxOf("mini_video")!.GetWorldCorners(corners);
+        float left = x < 200f ? x * scale : 1280f - (576f - x) * scale;
+        float bottom = y < 500f ? y * scale : 720f - (1024f - y) * scale;
+        Assert.Equal(left, corners[0].X, 1);
+        Assert.Equal(bottom, corners[0].Y, 1);
+        Assert.Equal(180f * scale, corners[2].X - corners[0].X, 1);
+        Assert.Equal(180f * scale, corners[2].Y - corners[0].Y, 1);
     }
 
     [Fact]

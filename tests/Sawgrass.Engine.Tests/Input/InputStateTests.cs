@@ -33,6 +33,29 @@ public class InputStateTests
         Assert.False(rt.Input.GetKey(KeyCode.T));
     }
 
+    [Theory]
+    [InlineData(0.3f, -0.6f, 0.3f, -0.6f)]
+    [InlineData(2f, -3f, 1f, -1f)]            // a pad reporting past its range
+    [InlineData(float.NaN, 0.5f, 0f, 0f)]     // a broken reading steers nowhere
+    [InlineData(0.5f, float.PositiveInfinity, 0f, 0f)]
+    public void LeftStick_KeepsWithinTheStickRange_AndIsGoneOnceThePadStopsReporting(float x, float y, float readX, float readY)
+    {
+        using var rt = new Runtime(1);
+        rt.MakeCurrent();
+        var backend = new ScriptedInputBackend { LeftStick = new Vector2(x, y) };
+        rt.Input.BeginFrame(backend);
+        Assert.Equal(new Vector2(readX, readY), rt.Input.LeftStick);
+
+        // A pad pulled out: the device writes no stick at all.
+        rt.Input.BeginFrame(new NoPad());
+        Assert.Equal(Vector2.Zero, rt.Input.LeftStick);
+    }
+
+    sealed class NoPad : IInputBackend
+    {
+        public void Read(InputFrame frame) { }
+    }
+
     [Fact]
     public void Tick_WithoutAFreshRead_KeepsHeldStateButDropsTheEdges()
     {

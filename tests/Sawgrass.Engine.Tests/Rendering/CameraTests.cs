@@ -72,6 +72,28 @@ public class CameraTests
     }
 
     [Theory]
+    [InlineData(0.5625f, 1f)]    // as wide as the narrowest view kept: nothing changes
+    [InlineData(1.6f, 1f)]       // wider: the same height, more at the sides
+    [InlineData(0.3f, 0.5625f / 0.3f)] // narrower: the view opens up to keep the width
+    public void MinAspect_KeepsTheViewsWidthOnNarrowerScreensOnly(float aspect, float heightGrowth)
+    {
+        using var f = new RenderFixture();
+        var camera = f.AddCamera("cam", Vector3.Zero);
+        camera.FieldOfView = 60f;
+        camera.Aspect = aspect;
+        camera.MinAspect = 0.5625f;
+        float tan = MathF.Tan(30f * Mathf.Deg2Rad);
+        // A point on the top edge of the plain view, and one on the right edge of the narrowest kept view, 10 m ahead.
+        var top = camera.WorldToViewportPoint(new Vector3(0f, 10f * tan, 10f));
+        var side = camera.WorldToViewportPoint(new Vector3(10f * tan * MathF.Max(aspect, 0.5625f), 0f, 10f));
+
+        Assert.Equal(0.5f + 0.5f / heightGrowth, top.Y, 4);
+        Assert.Equal(1f, side.X, 4);
+        var clip = Vector4.Transform(new Vector4(0f, 10f * tan, 10f, 1f), camera.ViewProjectionMatrix);
+        Assert.Equal(1f / heightGrowth, clip.Y / clip.W, 4);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void ProjectionMatrix_NearAndFarPlanes_MapToMinusOneAndOne(bool orthographic)

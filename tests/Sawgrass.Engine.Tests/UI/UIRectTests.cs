@@ -45,6 +45,20 @@ public class UIRectTests
         Assert.Equal(screen.Y / 1024f, canvas.ScaleFactor, 5);
     }
 
+    [Theory]
+    [InlineData(576, 1024, 1f)]
+    [InlineData(1920, 1080, 1080f / 1024f)]  // wider than the design: the height sets the scale
+    [InlineData(400, 1000, 400f / 576f)]     // narrower: the width does, so nothing is cut at the sides
+    [InlineData(288, 1024, 0.5f)]
+    public void Canvas_ScaleFactor_FitsTheDesignInTheWindow(int width, int height, float scale)
+    {
+        using var ui = new UIScene(width, height);
+        var canvas = ui.Canvas();
+        Assert.Equal(scale, canvas.ScaleFactor, 5);
+        var size = canvas.UIRect.Rect.Size;
+        Assert.True(size.X >= 576f - 1e-2f && size.Y >= 1024f - 1e-2f, $"the canvas is {size} units");
+    }
+
     [Fact]
     public void Canvas_Rect_IsTheScreenOverTheScale()
     {

@@ -11,13 +11,14 @@ using Sawgrass.Game.Player;
 
 namespace Sawgrass.Game.Tests.Content;
 
-/// <summary>The game scene on a headless host, seed 5, with the autoplay input in front of the scripted one (attach the
+/// <summary>The game scene on a headless host (a portrait phone's screen unless told), seed 5, with the autoplay input in front of the scripted one (attach the
 /// bot to drive it); the first frame has run, after <paramref name="prepare"/> (if any) has seen the built scene.</summary>
 sealed class GameSession : IDisposable
 {
-    public GameSession(bool newGame = true, PreferenceStore? preferences = null, Action<GameSceneParts>? prepare = null)
+    public GameSession(bool newGame = true, PreferenceStore? preferences = null, Action<GameSceneParts>? prepare = null,
+        int width = 576, int height = 1024)
     {
-        Test = new TestHost(seed: 5, preferences: preferences);
+        Test = new TestHost(seed: 5, width: width, height: height, preferences: preferences);
         Input = new AutoplayInput(Test.Input);
         Host = new EngineHost(Test.Runtime, Test.Backends with { Input = Input }) { FixedDeltaTime = 1f / 60f };
         Test.Load(GameScene.Name, _ => Parts = GameScene.Build(new GameOptions(newGame, Seed: 5)));
@@ -50,6 +51,20 @@ sealed class GameSession : IDisposable
     {
         for (int i = 0; i < maxFrames && !done(); i++) Host.RunFrame();
         return done();
+    }
+
+    /// <summary>The fewest bytes any of a few runs of that many frames allocated on this thread: the runtime allocates
+    /// now and then by itself, while game code that allocates does so in every run.</summary>
+    public long FewestBytesAllocated(int frames, int runs = 5)
+    {
+        long fewest = long.MaxValue;
+        for (int r = 0; r < runs; r++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Tick(frames);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return fewest;
     }
 
     public void RunSeconds(float seconds)

@@ -47,6 +47,9 @@ public static class PlayerContent
     const int SpraySegments = 8;
     const int SprayPerSegment = 8;
 
+    /// <summary>The phone's portrait view, width over height: the narrowest view any window shows.</summary>
+    public const float PortraitAspect = 576f / 1024f;
+
     /// <summary>Rig offset from the character: up and back along the view's (1, 0, 1) diagonal.</summary>
     public static readonly Vector3 CameraOffset = new(-6f, 11f, -6f);
 
@@ -402,6 +405,8 @@ public static class PlayerContent
         // The push layer is drawn only into the fields' push maps.
         camera.CullingMask = ~GameLayers.GrassPushMask;
         camera.FieldOfView = 65f;
+        // A window narrower than the portrait phone still sees the whole width of the phone's view.
+        camera.MinAspect = PortraitAspect;
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 400f;
         camera.BackgroundColor = new Color(0.55f, 0.8f, 0.95f, 1f);
