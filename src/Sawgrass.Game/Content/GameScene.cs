@@ -60,6 +60,7 @@ public static class GameScene
         BoosterContent.Build(ctx);
         CarBoosterContent.Build(ctx);
         TradeContent.Build(ctx);
+        OffersContent.Build(ctx);
         FieldReward(player.Character.Transform, rewards, ctx.Channels.FieldCompleted);
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
         AudioContent.Build(ctx);
