@@ -44,8 +44,6 @@ public sealed class UITradeDialogueHandler : Behaviour
         public TextLabel? PriceLabel;
     }
 
-    /// <summary>"Not enough gold coins."</summary>
-    public const string NotEnoughMoneyText = "金币不足！";
     public const string ShowShopLog = "显示皮肤商店";
     public const int VideoCard = 3;
     static readonly Vector2 RaisedOffset = new(0f, 81f);
@@ -147,11 +145,8 @@ public sealed class UITradeDialogueHandler : Behaviour
         if (!manager.CheckCollectableCost(outfit.Currency, outfit.Cost))
         {
             if (card.BuyButtonInactive.IsAlive()) card.BuyButtonInactive.SetActive(true);
-            if (outfit.Currency == CollectableType.Money)
-            {
-                AndroidToast(NotEnoughMoneyText);
-                manager.NotEnoughMoney(outfit.Cost, () => BuyOutfit(index));
-            }
+            // The extra-money dialogue says what is missing and offers it; a toast on top would only queue behind it.
+            if (outfit.Currency == CollectableType.Money) manager.NotEnoughMoney(outfit.Cost, () => BuyOutfit(index));
             return;
         }
         manager.PayCollectables(outfit.Currency, outfit.Cost, () => Bought(index));
