@@ -14,8 +14,8 @@ namespace Sawgrass.Game.Autoplay;
 /// <remarks>
 /// A money card it is short of is bought through the extra-money dialogue that buying it brings up: the bot watches its
 /// video, waits for the money to land and the purchase to go through, then confirms. The dialogue without a ready
-/// video, or when it is buying nothing, it closes. The money offer beside the shop it leaves alone. A tap is a press and a lift a
-/// frame apart, then a few frames lifted, as in the bot's other answers.
+/// video, or when it is buying nothing, it closes. The money offer beside the shop it leaves alone. A tap is a press
+/// and a lift a frame apart, then a few frames lifted, as in the bot's other answers.
 /// </remarks>
 public sealed class TradeAnswers
 {
@@ -45,8 +45,9 @@ public sealed class TradeAnswers
             _open = true;
             _buyTapped = false;
             _choice = Choose(_dialogue, manager);
+            string how = _choice > 0 && IsShort(_dialogue, _choice, manager) ? " with a video's extra money" : "";
             DebugLog.Log(_choice > 0
-                ? $"AutoplayBot: at the salesman's, buying card {_choice} ({_dialogue.Cards[_choice].Outfit!.ItemID}){(IsShort(_dialogue, _choice, manager) ? " with a video's extra money" : "")}."
+                ? $"AutoplayBot: at the salesman's, buying card {_choice} ({_dialogue.Cards[_choice].Outfit!.ItemID}){how}."
                 : "AutoplayBot: at the salesman's, nothing it can pay for.");
         }
         switch (_step)

@@ -274,10 +274,13 @@ public sealed class UITradeDialogueHandler : Behaviour
         if (owned)
         {
             RaisePreview(outfit);
-            if (index == _selectedOutfit) WithdrawOffer();
             if (card.CardGroup.IsAlive()) card.CardGroup.Interactable = false;
             if (card.PriceGroup.IsAlive()) StartRoutine(FadeIn(card.PriceGroup));
-            if (index == _selectedOutfit) StartCardMotion(ReturnCard());
+            if (index == _selectedOutfit)
+            {
+                WithdrawOffer();
+                StartCardMotion(ReturnCard());
+            }
             else if (card.Button.IsAlive()) card.Button.SetActive(false);
         }
         else if (card.PriceLabel.IsAlive())
