@@ -8,14 +8,21 @@ using Sawgrass.Game.UI;
 
 namespace Sawgrass.Game.Autoplay;
 
-/// <summary>The bot at the salesman's: it picks the cheapest outfit card it can pay for (else one video shard when a video
-/// is ready), taps the card, taps its buy control, then confirms the card, which closes the shop.</summary>
-/// <remarks>A tap is a press and a lift a frame apart, then a few frames lifted, as in the bot's other answers.</remarks>
+/// <summary>The bot at the salesman's: it picks the cheapest outfit card it can pay for (else the cheapest money card whose
+/// shortfall a video can pay, else one video shard when a video is ready), taps the card, taps its buy control, then
+/// confirms the card, which closes the shop.</summary>
+/// <remarks>
+/// A money card it is short of is bought through the extra-money dialogue that buying it brings up: the bot watches its
+/// video, waits for the money to land and the purchase to go through, then confirms. The dialogue without a ready
+/// video, or when it is buying nothing, it closes. The money offer beside the shop it leaves alone. A tap is a press
+/// and a lift a frame apart, then a few frames lifted, as in the bot's other answers.
+/// </remarks>
 public sealed class TradeAnswers
 {
     const int SettleFrames = 10;
 
     UITradeDialogueHandler? _dialogue;
+    UIGetExtraMoneyHandler? _extraMoney;
     UIRect? _target;
     int _step;
     int _settle;
@@ -38,8 +45,9 @@ public sealed class TradeAnswers
             _open = true;
             _buyTapped = false;
             _choice = Choose(_dialogue, manager);
+            string how = _choice > 0 && IsShort(_dialogue, _choice, manager) ? " with a video's extra money" : "";
             DebugLog.Log(_choice > 0
-                ? $"AutoplayBot: at the salesman's, buying card {_choice} ({_dialogue.Cards[_choice].Outfit!.ItemID})."
+                ? $"AutoplayBot: at the salesman's, buying card {_choice} ({_dialogue.Cards[_choice].Outfit!.ItemID}){how}."
                 : "AutoplayBot: at the salesman's, nothing it can pay for.");
         }
         switch (_step)
@@ -60,8 +68,12 @@ public sealed class TradeAnswers
         }
         input.Finger = null;
         // A video being watched, a shop still fading in or a card still moving takes no taps.
-        if (PlatformServices.Sdk.IsShowingAd || _dialogue.IsClosing || !CanvasGroup.AllowsInput(_dialogue.SceneObject)) return true;
-        var target = NextTap(_dialogue);
+        if (PlatformServices.Sdk.IsShowingAd || _dialogue.IsClosing) return true;
+        _extraMoney = _extraMoney.IsAlive() ? _extraMoney : SceneManager.FindObjectOfType<UIGetExtraMoneyHandler>(true);
+        // Paid money still flying: the purchase it waits for comes when it lands.
+        if (_extraMoney is { IsSettling: true }) return true;
+        var target = _extraMoney is { IsOpen: true } ? ExtraMoneyTap(_extraMoney)
+            : CanvasGroup.AllowsInput(_dialogue.SceneObject) ? NextTap(_dialogue) : null;
         if (target == null) return true;
         _target = target;
         _step = 1;
@@ -84,8 +96,24 @@ public sealed class TradeAnswers
         return confirm.IsAlive() ? UIRect.Of(confirm) : null;
     }
 
-    /// <summary>The cheapest card sold for wallet currency that is not owned and can be paid; else the video card when a
-    /// video is ready and its outfit is not owned; else none (-1).</summary>
+    /// <summary>The extra-money dialogue's video when one is ready and the bot is buying a card, else its close control;
+    /// nothing while it is still fading in.</summary>
+    UIRect? ExtraMoneyTap(UIGetExtraMoneyHandler extra)
+    {
+        bool watch = _choice > 0 && TJ.AdIsReady(UIGetExtraMoneyHandler.AdPosition);
+        var control = watch ? extra.VideoButton : extra.CloseButton?.SceneObject;
+        return control.IsAlive() && CanvasGroup.AllowsInput(control) ? UIRect.Of(control) : null;
+    }
+
+    static bool IsShort(UITradeDialogueHandler dialogue, int index, LevelManager? manager)
+    {
+        var outfit = dialogue.Cards[index].Outfit;
+        return manager != null && outfit is { Currency: CollectableType.Money } && !manager.CheckCollectableCost(outfit.Currency, outfit.Cost);
+    }
+
+    /// <summary>The cheapest card sold for wallet currency that is not owned and can be paid; else the cheapest money card
+    /// not owned when a video can pay its shortfall; else the video card when a video is ready and its outfit is not
+    /// owned; else none (-1).</summary>
     static int Choose(UITradeDialogueHandler dialogue, LevelManager? manager)
     {
         var inventory = manager?.Character?.Inventory;
@@ -100,6 +128,16 @@ public sealed class TradeAnswers
             if (best < 0 || outfit.Cost < cards[best].Outfit!.Cost) best = i;
         }
         if (best > 0) return best;
+        if (TJ.AdIsReady(UIGetExtraMoneyHandler.AdPosition))
+        {
+            for (int i = 1; i < cards.Count && i < UITradeDialogueHandler.VideoCard; i++)
+            {
+                var outfit = cards[i].Outfit;
+                if (outfit is not { Currency: CollectableType.Money } || inventory.IsOutfitOwnded(outfit)) continue;
+                if (best < 0 || outfit.Cost < cards[best].Outfit!.Cost) best = i;
+            }
+            if (best > 0) return best;
+        }
         int video = UITradeDialogueHandler.VideoCard;
         var videoOutfit = video < cards.Count ? cards[video].Outfit : null;
         return videoOutfit != null && !inventory.IsOutfitOwnded(videoOutfit) && Rewarded.IsReady ? video : -1;

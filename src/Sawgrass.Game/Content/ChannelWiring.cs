@@ -26,6 +26,9 @@ public static class ChannelWiring
     public static DataAssetListener Listen<T>(SceneObject obj, DataAssetEvent channel, T target, Action<T, DataAsset> response) where T : class
         => Bind<DataAssetListener, DataAsset, DataAssetEvent, DataAssetResponse, T>(obj, channel, target, response);
 
+    public static ActionListener Listen<T>(SceneObject obj, ActionEvent channel, T target, Action<T, Action> response) where T : class
+        => Bind<ActionListener, Action, ActionEvent, ActionResponse, T>(obj, channel, target, response);
+
     static L Bind<L, V, E, R, T>(SceneObject obj, E channel, T target, Action<T, V> response)
         where L : BaseGameEventListener<V, E, R>, new()
         where E : BaseGameEvent<V>

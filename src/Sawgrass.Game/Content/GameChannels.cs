@@ -40,6 +40,11 @@ public sealed class GameChannels
     /// <summary>The money shortfall of a price offered for a video, or -1 to withdraw the offer.</summary>
     public IntEvent RewardedOffering { get; } = DataAsset.Create<IntEvent>("RewardedOffering");
 
+    /// <summary>The wallet's answer to a money price it cannot pay: the purchase to run again once the money is in, then
+    /// the shortfall, on which the extra-money dialogue opens.</summary>
+    public ActionEvent NotEnoughMoneyCallback { get; } = DataAsset.Create<ActionEvent>("NotEnoughMoneyCallback");
+    public IntEvent NotEnoughMoneyAmount { get; } = DataAsset.Create<IntEvent>("NotEnoughMoneyAmount");
+
     /// <summary>Money received from an offer; the HUD's money packs fly.</summary>
     public IntEvent MoneyReceiving { get; } = DataAsset.Create<IntEvent>("MoneyReceiving");
 

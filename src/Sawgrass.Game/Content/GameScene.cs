@@ -62,6 +62,7 @@ public static class GameScene
         CarBoosterContent.Build(ctx);
         TradeContent.Build(ctx);
         ChestOfferContent.Build(ctx);
+        OffersContent.Build(ctx);
         PauseContent.Build(ctx);
         FieldReward(player.Character.Transform, rewards, ctx.Channels.FieldCompleted);
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);

@@ -27,6 +27,9 @@ public sealed partial class LevelManager
     internal IntEvent? _moneyCollect;
     internal IntEvent? _vegetableCollect;
     internal IntEvent? _rewardedOffering;
+    /// <summary>The not-enough-money channels: the purchase to run again once the money is in, and the shortfall.</summary>
+    internal ActionEvent? _notEnoughMoneyCallback;
+    internal IntEvent? _notEnoughMoneyAmount;
 
     internal int _saveVersion = 1003;
     internal int _startCounter;
@@ -113,6 +116,19 @@ public sealed partial class LevelManager
             ? value - MoneysCount
             : -1;
         if (_rewardedOffering.IsAlive()) _rewardedOffering.Raise(offer);
+    }
+
+    /// <summary>A money price that cannot be paid now: the extra-money dialogue is asked for with the shortfall, and
+    /// <paramref name="onValidate"/> (the purchase again) is what it runs once that money is in.</summary>
+    /// <returns>False when the price can be paid, so there is nothing to ask for.</returns>
+    public bool NotEnoughMoney(int value, Action? onValidate)
+    {
+        int shortfall = value - MoneysCount;
+        if (shortfall <= 0) return false;
+        // The callback goes first, so the dialogue that the amount opens has both.
+        if (_notEnoughMoneyCallback.IsAlive()) _notEnoughMoneyCallback.Raise(onValidate!);
+        if (_notEnoughMoneyAmount.IsAlive()) _notEnoughMoneyAmount.Raise(shortfall);
+        return true;
     }
 
     /// <summary>The HUD counter that collectables of the type fly to; null for None or when no counter is registered.</summary>

@@ -19,7 +19,9 @@ namespace Sawgrass.Game.UI;
 /// outfit only when it is owned (card 0, the base look, always is); it closes the shop in every case, so the save never
 /// records an outfit that was not paid for. Fades and card motions run on scaled time. The preview channel carries the
 /// worn outfit at opening and then the selected card's, so the shop's figure shows what a card sells before it is
-/// bought; it never dresses the character.
+/// bought; it never dresses the character. While a money card the wallet is short of is selected, the wallet offers
+/// the shortfall for a video; buying it all the same asks the wallet for the extra-money dialogue, which buys again
+/// once its money is in.
 /// </remarks>
 public sealed class UITradeDialogueHandler : Behaviour
 {
@@ -42,8 +44,6 @@ public sealed class UITradeDialogueHandler : Behaviour
         public TextLabel? PriceLabel;
     }
 
-    /// <summary>"Not enough gold coins."</summary>
-    public const string NotEnoughMoneyText = "金币不足！";
     public const string ShowShopLog = "显示皮肤商店";
     public const int VideoCard = 3;
     static readonly Vector2 RaisedOffset = new(0f, 81f);
@@ -70,6 +70,7 @@ public sealed class UITradeDialogueHandler : Behaviour
     [NonSerialized] Routine? _cardMotion;
     [NonSerialized] Routine? _groupFade;
     [NonSerialized] bool _closing;
+    [NonSerialized] bool _offered;
 
     /// <summary>The selected card.</summary>
     public int SelectedIndex => _selectedOutfit;
@@ -108,6 +109,7 @@ public sealed class UITradeDialogueHandler : Behaviour
         Rewarded.UpdatingState -= _onRewardUpdated;
         if (_previewCamera.IsAlive()) _previewCamera.SetActive(false);
         _freeze.Release();
+        WithdrawOffer();
     }
 
     protected override void Update()
@@ -120,6 +122,7 @@ public sealed class UITradeDialogueHandler : Behaviour
     {
         if (index == _selectedOutfit || !IsCard(index)) return;
         ShowBuyControls(index);
+        OfferShortfall(index);
         RaisePreview(_cards[index].Outfit);
         StartCardMotion(SwitchItem(index));
     }
@@ -142,7 +145,8 @@ public sealed class UITradeDialogueHandler : Behaviour
         if (!manager.CheckCollectableCost(outfit.Currency, outfit.Cost))
         {
             if (card.BuyButtonInactive.IsAlive()) card.BuyButtonInactive.SetActive(true);
-            if (outfit.Currency == CollectableType.Money) AndroidToast(NotEnoughMoneyText);
+            // The extra-money dialogue says what is missing and offers it; a toast on top would only queue behind it.
+            if (outfit.Currency == CollectableType.Money) manager.NotEnoughMoney(outfit.Cost, () => BuyOutfit(index));
             return;
         }
         manager.PayCollectables(outfit.Currency, outfit.Cost, () => Bought(index));
@@ -182,6 +186,7 @@ public sealed class UITradeDialogueHandler : Behaviour
     {
         if (_closing || !SceneObject.ActiveInHierarchy) return;
         _closing = true;
+        WithdrawOffer();
         if (_tradeFinish.IsAlive()) _tradeFinish.Raise();
         if (_tradeGroup.IsAlive())
         {
@@ -189,6 +194,12 @@ public sealed class UITradeDialogueHandler : Behaviour
             _groupFade = StartRoutine(FadeIn(_tradeGroup));
         }
         else Closed();
+    }
+
+    /// <summary>Bound to the wallet's money channel: the selected card's buy control shows whether it can be paid now.</summary>
+    public void OnMoneyChanged()
+    {
+        if (SceneObject.ActiveInHierarchy && !_closing && IsCard(_selectedOutfit)) ShowBuyControls(_selectedOutfit);
     }
 
     public void AndroidToast(string text) => PlatformServices.Toasts.Show(text, ToastDuration.Long);
@@ -265,7 +276,11 @@ public sealed class UITradeDialogueHandler : Behaviour
             RaisePreview(outfit);
             if (card.CardGroup.IsAlive()) card.CardGroup.Interactable = false;
             if (card.PriceGroup.IsAlive()) StartRoutine(FadeIn(card.PriceGroup));
-            if (index == _selectedOutfit) StartCardMotion(ReturnCard());
+            if (index == _selectedOutfit)
+            {
+                WithdrawOffer();
+                StartCardMotion(ReturnCard());
+            }
             else if (card.Button.IsAlive()) card.Button.SetActive(false);
         }
         else if (card.PriceLabel.IsAlive())
@@ -273,6 +288,29 @@ public sealed class UITradeDialogueHandler : Behaviour
             card.PriceLabel.Text = ShardLabel(outfit, inventory);
         }
         if (index >= VideoCard && !owned && card.BuyButtonInactive.IsAlive()) card.BuyButtonInactive.SetActive(!Rewarded.IsReady);
+    }
+
+    // A selected card sold for money that the wallet is short of brings the money offer; any other card withdraws it.
+    void OfferShortfall(int index)
+    {
+        var manager = LevelManager.Instance;
+        var outfit = _cards[index].Outfit;
+        var inventory = Inventory;
+        if (manager == null || outfit == null || index >= VideoCard || inventory == null || inventory.IsOutfitOwnded(outfit))
+        {
+            WithdrawOffer();
+            return;
+        }
+        _offered = true;
+        manager.RewardedOffer(outfit.Currency, outfit.Cost);
+    }
+
+    // Only an offer this shop asked for is withdrawn, so a shop switched off at teardown asks nothing of the wallet.
+    void WithdrawOffer()
+    {
+        if (!_offered) return;
+        _offered = false;
+        LevelManager.Instance?.RewardedOffer(CollectableType.None, -1);
     }
 
     void RewardUpdated()

@@ -3,6 +3,7 @@ using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Autoplay;
+using Sawgrass.Game.Content.Hud;
 using Sawgrass.Game.Content.Outfits;
 using Sawgrass.Game.Content.Shop;
 using Sawgrass.Game.Framework;
@@ -18,11 +19,11 @@ namespace Sawgrass.Game.Tests.UI;
 /// level 10 (the salesman's field comes first).</summary>
 public class TradeInGameTests
 {
-    const int MoneyCard = 1;
-    const int StarCard = 2;
+    internal const int MoneyCard = 1;
+    internal const int StarCard = 2;
     const int VideoCard = 3;
 
-    static PreferenceStore AtSalesman(int money = 0, int stars = 0, Action<PreferenceStore>? fill = null)
+    internal static PreferenceStore AtSalesman(int money = 0, int stars = 0, Action<PreferenceStore>? fill = null)
     {
         var store = PreferenceStore.InMemory();
         store.SetInt("Version", 1003);
@@ -33,14 +34,14 @@ public class TradeInGameTests
         return store;
     }
 
-    static GameSession Game(PreferenceStore store) => new(newGame: false, store);
+    internal static GameSession Game(PreferenceStore store) => new(newGame: false, store);
 
-    static TradeParts Trade(GameSession game) => game.Parts.Context.Parts.Get<TradeParts>();
-    static UITradeDialogueHandler Dialogue(GameSession game) => Trade(game).Dialogue;
-    static UITradeDialogueHandler.Card Card(GameSession game, int index) => Dialogue(game).Cards[index];
-    static CharacterInventory Inventory(GameSession game) => game.Parts.Context.Parts.Get<OutfitParts>().Inventory!;
+    internal static TradeParts Trade(GameSession game) => game.Parts.Context.Parts.Get<TradeParts>();
+    internal static UITradeDialogueHandler Dialogue(GameSession game) => Trade(game).Dialogue;
+    internal static UITradeDialogueHandler.Card Card(GameSession game, int index) => Dialogue(game).Cards[index];
+    internal static CharacterInventory Inventory(GameSession game) => game.Parts.Context.Parts.Get<OutfitParts>().Inventory!;
     static InventoryOutfit Outfit(GameSession game, string id) => game.Parts.Context.Parts.Get<OutfitParts>().Catalogue.Find(id)!;
-    static string? Toast => ((ToastQueue)PlatformServices.Toasts).Current;
+    internal static string? Toast => ((ToastQueue)PlatformServices.Toasts).Current;
     static IEnumerable<string> SkinUnlocks => ((InMemoryAnalytics)PlatformServices.Analytics).Events
         .Where(e => e.Name == "self_skin_unlock").Select(e => e.Attributes.Single(a => a.Key == "skinID").Value);
 
@@ -48,23 +49,23 @@ public class TradeInGameTests
         Dialogue(game).SceneObject.ActiveInHierarchy && CanvasGroup.AllowsInput(Dialogue(game).SceneObject);
 
     /// <summary>Puts the character in the shop's doorway and waits for the shop to fade in and take taps.</summary>
-    static void WalkIntoStall(GameSession game)
+    internal static void WalkIntoStall(GameSession game)
     {
         var shop = game.Manager.CurrentSector!.GetComponentInChildren<GarageShop>()!;
         game.Character.Transform.Position = shop.Doorway.Flat();
         Assert.True(game.RunUntil(() => TakesInput(game), 120), "the shop never opened");
     }
 
-    static void Click(GameSession game, SceneObject target)
+    internal static void Click(GameSession game, SceneObject target)
     {
         GameSceneSettingsTests.Click(game, UIRect.Of(target));
         // Card motions and fades take 0.2 s.
         game.Tick(20);
     }
 
-    static void SelectCard(GameSession game, int index) => Click(game, Card(game, index).Rect!.SceneObject);
+    internal static void SelectCard(GameSession game, int index) => Click(game, Card(game, index).Rect!.SceneObject);
 
-    static void WaitClosed(GameSession game) =>
+    internal static void WaitClosed(GameSession game) =>
         Assert.True(game.RunUntil(() => !Dialogue(game).SceneObject.ActiveSelf, 60), "the shop never closed");
 
     [Theory]
@@ -142,14 +143,15 @@ public class TradeInGameTests
     }
 
     [Theory]
-    [InlineData(MoneyCard, 500, 500, true, null)]
-    [InlineData(MoneyCard, 300, 300, true, null)]
-    // The wallet changed after the card was selected: the buy control was offered, but no outfit without the money.
-    [InlineData(MoneyCard, 500, 299, false, UITradeDialogueHandler.NotEnoughMoneyText)]
-    [InlineData(MoneyCard, 100, 100, false, UITradeDialogueHandler.NotEnoughMoneyText)]
-    [InlineData(StarCard, 30, 30, true, null)]
-    [InlineData(StarCard, 40, 29, false, null)]
-    public void Buying_GrantsAndWearsTheOutfit_OnlyWhenThePaymentGoesThrough(int index, int atSelection, int atBuy, bool bought, string? toast)
+    [InlineData(MoneyCard, 500, 500, true, false)]
+    [InlineData(MoneyCard, 300, 300, true, false)]
+    // The wallet changed after the card was selected: the buy control was offered, but no outfit without the money;
+    // money that is short is asked for in the extra-money dialogue.
+    [InlineData(MoneyCard, 500, 299, false, true)]
+    [InlineData(MoneyCard, 100, 100, false, true)]
+    [InlineData(StarCard, 30, 30, true, false)]
+    [InlineData(StarCard, 40, 29, false, false)]
+    public void Buying_GrantsAndWearsTheOutfit_OnlyWhenThePaymentGoesThrough(int index, int atSelection, int atBuy, bool bought, bool extraMoney)
     {
         bool money = index == MoneyCard;
         using var game = Game(AtSalesman(money: money ? atSelection : 0, stars: money ? 0 : atSelection));
@@ -168,7 +170,8 @@ public class TradeInGameTests
         Assert.Equal(bought ? atBuy - outfit.Cost : atBuy, left);
         Assert.Equal(bought, Inventory(game).IsOutfitOwnded(outfit));
         Assert.Equal(bought ? outfit : null, Inventory(game).CurrentOutfit);
-        Assert.Equal(toast, Toast);
+        Assert.Null(Toast);
+        Assert.Equal(extraMoney, game.Parts.Context.Parts.Get<OffersParts>().ExtraMoney.IsOpen);
         if (bought)
         {
             // The card drops back, its price fades and it takes no more taps in this opening.

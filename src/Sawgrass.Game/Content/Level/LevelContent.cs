@@ -44,6 +44,8 @@ public static class LevelContent
         manager._moneyCollect = channels.MoneyCollect;
         manager._vegetableCollect = channels.VegetableCollect;
         manager._rewardedOffering = channels.RewardedOffering;
+        manager._notEnoughMoneyCallback = channels.NotEnoughMoneyCallback;
+        manager._notEnoughMoneyAmount = channels.NotEnoughMoneyAmount;
         manager._crossroadObject = crossroad;
         manager._sectorTemplatesList = sectors.Ordinary();
         manager._salesmanSectorTemplate = sectors.Salesman();

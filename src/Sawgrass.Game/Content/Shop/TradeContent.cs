@@ -57,6 +57,7 @@ public static class TradeContent
         listeners.SetActive(false);
         ChannelWiring.Listen(listeners, channels.TradeStart, dialogue.SceneObject, static d => d.SetActive(true));
         ChannelWiring.Listen(listeners, channels.TradeFinish, button, static b => b.OnTradeFinished());
+        ChannelWiring.Listen(listeners, channels.MoneyCollect, dialogue, static (d, _) => d.OnMoneyChanged());
         listeners.SetActive(true);
         return ctx.Parts.Add(new TradeParts(dialogue, confirm, close, button, preview));
     }
