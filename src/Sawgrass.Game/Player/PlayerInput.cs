@@ -20,6 +20,8 @@ public sealed class PlayerInput : Behaviour
 {
     const int MousePointer = -1;
     const float DeadZone = 0.1f;
+    /// <summary>The most the camera leads the character across the view, in metres (the view is about 10 m wide there).</summary>
+    internal const float MaxSidewaysLead = 3.5f;
     const float FovSeconds = 0.7f;
     // Where the stick shows for keys and the gamepad, as fractions of the screen: under the character, clear of the HUD.
     static readonly Vector2 KeyStickSpot = new(0.5f, 0.2f);
@@ -131,7 +133,13 @@ public sealed class PlayerInput : Behaviour
         float dt = GameTime.DeltaTime;
         float a = character.IsMount ? 1f : _cameraHeight?.Evaluate(character.GetSawScaleValue()) ?? 0f;
         float k = 1.2f + 1.2f * character.Speed;
-        var target = character.Transform.Position + character.Transform.Forward * (k * 3.5f) + _cameraOffSet - Transform.Forward * a;
+        var lead = character.Transform.Forward * (k * 3.5f);
+        // A portrait view is narrow: a full lead across it would put the character past the screen's side, so the lead
+        // across the view is held to what keeps the character well inside it. Along the view it stays as it is.
+        var across = Transform.Right;
+        float sideways = Vector3.Dot(lead, across);
+        lead += across * (Mathf.Clamp(sideways, -MaxSidewaysLead, MaxSidewaysLead) - sideways);
+        var target = character.Transform.Position + lead + _cameraOffSet - Transform.Forward * a;
         float t = Mathf.Clamp01(_cameraSpeed * dt);
         var p = Transform.Position;
         float x = p.X + (target.X - p.X) * t;
