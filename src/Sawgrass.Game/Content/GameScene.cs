@@ -61,6 +61,7 @@ public static class GameScene
         BoosterContent.Build(ctx);
         CarBoosterContent.Build(ctx);
         TradeContent.Build(ctx);
+        InventoryContent.Build(ctx);
         ChestOfferContent.Build(ctx);
         FieldReward(player.Character.Transform, rewards, ctx.Channels.FieldCompleted);
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);

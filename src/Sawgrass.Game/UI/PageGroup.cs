@@ -11,9 +11,9 @@ public sealed class PageGroup : Behaviour
     public void SelectPanelByIndex(int index)
     {
         if (panels == null || index < 0 || index >= panels.Count) return;
-        // Off first, so a page's closing runs before the next page's opening.
-        foreach (var panel in panels)
-            if (panel.IsAlive()) panel.SetActive(false);
+        // Off first, so a page's closing runs before the next page's opening; the page already shown stays as it is.
+        for (int i = 0; i < panels.Count; i++)
+            if (i != index && panels[i].IsAlive()) panels[i].SetActive(false);
         if (panels[index].IsAlive()) panels[index].SetActive(true);
     }
 }

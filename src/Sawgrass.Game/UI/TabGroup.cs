@@ -5,7 +5,8 @@ using Sawgrass.Game.Framework;
 namespace Sawgrass.Game.UI;
 
 /// <summary>A row of tabs of which one is selected: it shows the active sprite, the others the idle one.</summary>
-/// <remarks>Every tab selects itself as it subscribes at its start, so the last tab to start is the one selected first.</remarks>
+/// <remarks>Tabs subscribe at their start. With <see cref="forceSelectFirst"/> the tab at <see cref="forceSelectIndex"/>
+/// is selected as soon as it has subscribed, whichever tab starts last; without it each new tab selects itself.</remarks>
 public sealed class TabGroup : Behaviour
 {
     public Sprite? tabIdle;
@@ -20,7 +21,19 @@ public sealed class TabGroup : Behaviour
     public void Subscribe(TabButton tabButton)
     {
         if (!tabButtons.Contains(tabButton)) tabButtons.Add(tabButton);
-        TabSelect(tabButton);
+        if (!forceSelectFirst)
+        {
+            TabSelect(tabButton);
+            return;
+        }
+        foreach (var tab in tabButtons)
+        {
+            if (tab.IsAlive() && tab.Transform.GetSiblingIndex() == forceSelectIndex)
+            {
+                TabSelect(tab);
+                return;
+            }
+        }
     }
 
     public void TabSelect(TabButton tabButton)
