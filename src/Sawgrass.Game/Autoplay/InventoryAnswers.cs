@@ -66,7 +66,9 @@ public sealed class InventoryAnswers
             DebugLog.Log("AutoplayBot: at the inventory screen.");
         }
         input.Finger = null;
+        // A video being watched, a screen still fading in or a slot still moving takes no taps.
         if (PlatformServices.Sdk.IsShowingAd || !CanvasGroup.AllowsInput(_screen.SceneObject)) return true;
+        if (_shop!.SceneObject.ActiveInHierarchy && !CanvasGroup.AllowsInput(_shop.SceneObject)) return true;
         var target = NextTap(manager);
         return target == null || StartTap(input, target);
     }

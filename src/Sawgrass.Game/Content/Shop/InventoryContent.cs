@@ -30,12 +30,12 @@ public static class InventoryContent
     static readonly Color OrangeButton = Color.FromHex("#FF9F1C");
     static readonly Color LabelColor = Color.FromHex("#333A45");
     static readonly Color PreviewBacking = Color.FromHex("#E9F1F6");
-    static readonly Vector2 BoxSize = new(600f, 900f);
-    static readonly Vector2 PreviewSize = new(280f, 280f);
-    static readonly Vector2 ShowcaseSize = new(540f, 320f);
+    static readonly Vector2 BoxSize = new(540f, 880f);
+    static readonly Vector2 PreviewSize = new(260f, 260f);
+    static readonly Vector2 ShowcaseSize = new(500f, 280f);
     const float ShowcaseY = 200f;
-    static readonly Vector2 CellSize = new(150f, 150f);
-    static readonly Vector2 SlotSize = new(160f, 250f);
+    static readonly Vector2 CellSize = new(140f, 140f);
+    static readonly Vector2 SlotSize = new(150f, 240f);
     const int SpritePixels = 64;
 
     public static InventoryParts Build(GameSceneContext ctx)
@@ -62,7 +62,8 @@ public static class InventoryContent
         pages.panels.AddRange([outfitsPage, shopPage]);
         var (tabs, outfitsTab, shopTab) = BuildTabs(box, channels.InventoryTabSelected);
 
-        var close = kit.Button(box, InventoryAnswers.CloseControl, "×", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(52f, 52f), GreyButton, 36f);
+        // At the foot of the box: the HUD's eye sits over the top right corner of the screen.
+        var close = kit.Button(box, InventoryAnswers.CloseControl, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(220f, 64f), GreyButton);
         close.OnClick.Add(dialogue, static d => d.Diasable());
 
         var listeners = new SceneObject("InventoryListeners", root);
@@ -86,13 +87,13 @@ public static class InventoryContent
     static (TabGroup, TabButton, TabButton) BuildTabs(Transform box, IntEvent selected)
     {
         var row = UIFactory.CreateChild("Tabs", box);
-        Place(row, new Vector2(0.5f, 1f), new Vector2(-30f, -48f), new Vector2(420f, 64f));
+        Place(row, new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(400f, 64f));
         var group = row.SceneObject.AddComponent<TabGroup>();
         group.tabIdle = Solid("TabIdle", GreyButton);
         group.tabActive = Solid("TabActive", OrangeButton);
         group.OnTabSelected = selected;
-        var outfits = Tab(row.Transform, group, "Outfits", -105f);
-        var shop = Tab(row.Transform, group, "Shop", 105f);
+        var outfits = Tab(row.Transform, group, "Outfits", -100f);
+        var shop = Tab(row.Transform, group, "Shop", 100f);
         return (group, outfits, shop);
     }
 
@@ -100,7 +101,7 @@ public static class InventoryContent
     {
         var image = Image(row, caption + "Tab", group.tabIdle, Color.White, stretch: false);
         image.RaycastTarget = true;
-        Place(image.UIRect, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(200f, 60f));
+        Place(image.UIRect, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(190f, 60f));
         Label(image.Transform, "Text", caption, 28f, Color.White, stretch: true);
         var tab = image.SceneObject.AddComponent<TabButton>();
         tab.tabGroup = group;
@@ -116,13 +117,13 @@ public static class InventoryContent
             Place(backgrounds[i].UIRect, new Vector2(0.5f, 0.5f), new Vector2(0f, ShowcaseY), ShowcaseSize);
         }
         Picture(page.Transform, preview);
-        var name = Label(page.Transform, "Name", "", 30f, LabelColor, stretch: false, new Vector2(0f, 10f), new Vector2(480f, 44f));
+        var name = Label(page.Transform, "Name", "", 30f, LabelColor, stretch: false, new Vector2(0f, 30f), new Vector2(480f, 44f));
 
         var grid = UIFactory.CreateChild("Grid", page.Transform);
-        Place(grid, new Vector2(0.5f, 0.5f), new Vector2(0f, -230f), new Vector2(540f, 380f));
+        Place(grid, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(500f, 300f));
         var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = CellSize;
-        layout.Spacing = new Vector2(24f, 24f);
+        layout.Spacing = new Vector2(20f, 20f);
         layout.ConstraintCount = 3;
         layout.ChildAlignment = TextAnchor.UpperCenter;
 
@@ -168,12 +169,12 @@ public static class InventoryContent
         var backing = Image(page.Transform, "Backing", kit.Panel, PreviewBacking, stretch: false);
         Place(backing.UIRect, new Vector2(0.5f, 0.5f), new Vector2(0f, ShowcaseY), ShowcaseSize);
         Picture(page.Transform, preview);
-        var name = Label(page.Transform, "Name", "", 30f, LabelColor, stretch: false, new Vector2(0f, 10f), new Vector2(480f, 44f));
+        var name = Label(page.Transform, "Name", "", 30f, LabelColor, stretch: false, new Vector2(0f, 30f), new Vector2(480f, 44f));
 
         var row = UIFactory.CreateChild("Slots", page.Transform);
-        Place(row, new Vector2(0.5f, 0.5f), new Vector2(0f, -220f), new Vector2(560f, 300f));
+        Place(row, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(520f, 290f));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 22f;
+        layout.Spacing = 16f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
 
         var handler = page.AddComponent<UITradeDialogueHandlerV2>();
@@ -197,7 +198,7 @@ public static class InventoryContent
         var slot = root.AddComponent<UITradeSlot>();
 
         var card = Image(root.Transform, "Card", rarities[0], Color.White, stretch: false);
-        Place(card.UIRect, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(SlotSize.X, 170f));
+        Place(card.UIRect, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(SlotSize.X, 160f));
         card.RaycastTarget = true;
         card.SceneObject.AddComponent<Button>().OnClick.Add(slot, static s => s.OnSelect());
         var stroke = Image(card.Transform, "Stroke", Ring("SlotRing", Color.White), new Color(1f, 1f, 1f, 0f), stretch: true);
@@ -205,7 +206,7 @@ public static class InventoryContent
         stroke.Transform.SetAsFirstSibling();
         var icon = Image(card.Transform, "Icon", null, Color.White, stretch: false);
         icon.PreserveAspect = true;
-        Place(icon.UIRect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
+        Place(icon.UIRect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f));
 
         var buy = kit.Button(root.Transform, InventoryAnswers.BuyControl, "", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(SlotSize.X - 10f, 56f), GreenButton);
         buy.OnClick.Add(slot, static s => s.OnBuy());
