@@ -35,7 +35,7 @@ public static class InventoryContent
     static readonly Vector2 ShowcaseSize = new(500f, 280f);
     const float ShowcaseY = 200f;
     static readonly Vector2 CellSize = new(140f, 140f);
-    static readonly Vector2 SlotSize = new(150f, 240f);
+    static readonly Vector2 SlotSize = new(140f, 240f);
     const int SpritePixels = 64;
 
     public static InventoryParts Build(GameSceneContext ctx)
@@ -120,10 +120,10 @@ public static class InventoryContent
         var name = Label(page.Transform, "Name", "", 30f, LabelColor, stretch: false, new Vector2(0f, 30f), new Vector2(480f, 44f));
 
         var grid = UIFactory.CreateChild("Grid", page.Transform);
-        Place(grid, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(500f, 300f));
+        Place(grid, new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(500f, 300f));
         var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = CellSize;
-        layout.Spacing = new Vector2(20f, 20f);
+        layout.Spacing = new Vector2(28f, 28f);
         layout.ConstraintCount = 3;
         layout.ChildAlignment = TextAnchor.UpperCenter;
 
@@ -172,9 +172,9 @@ public static class InventoryContent
         var name = Label(page.Transform, "Name", "", 30f, LabelColor, stretch: false, new Vector2(0f, 30f), new Vector2(480f, 44f));
 
         var row = UIFactory.CreateChild("Slots", page.Transform);
-        Place(row, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(520f, 290f));
+        Place(row, new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(520f, 290f));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 16f;
+        layout.Spacing = 30f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
 
         var handler = page.AddComponent<UITradeDialogueHandlerV2>();
@@ -198,7 +198,7 @@ public static class InventoryContent
         var slot = root.AddComponent<UITradeSlot>();
 
         var card = Image(root.Transform, "Card", rarities[0], Color.White, stretch: false);
-        Place(card.UIRect, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(SlotSize.X, 160f));
+        Place(card.UIRect, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(SlotSize.X, 150f));
         card.RaycastTarget = true;
         card.SceneObject.AddComponent<Button>().OnClick.Add(slot, static s => s.OnSelect());
         var stroke = Image(card.Transform, "Stroke", Ring("SlotRing", Color.White), new Color(1f, 1f, 1f, 0f), stretch: true);
@@ -206,7 +206,7 @@ public static class InventoryContent
         stroke.Transform.SetAsFirstSibling();
         var icon = Image(card.Transform, "Icon", null, Color.White, stretch: false);
         icon.PreserveAspect = true;
-        Place(icon.UIRect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f));
+        Place(icon.UIRect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
 
         var buy = kit.Button(root.Transform, InventoryAnswers.BuyControl, "", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(SlotSize.X - 10f, 56f), GreenButton);
         buy.OnClick.Add(slot, static s => s.OnBuy());
