@@ -197,6 +197,9 @@ public class InventoryInGameTests
         var slots = SlotIds(game).Select(id => id ?? "-").ToArray();
         Assert.Equal(expected.Split(' '), slots);
         Assert.Equal(slots.Count(s => s != "-"), Shop(game)._grid!.Transform.ChildCount);
+        // A page past the two is ignored.
+        Screen(game).Pages.SelectPanelByIndex(2);
+        Assert.True(Shop(game).SceneObject.ActiveInHierarchy);
 
         Tap(game, Screen(game).OutfitsTab.SceneObject);
         Assert.All(Shop(game).Slots, Assert.Null);
