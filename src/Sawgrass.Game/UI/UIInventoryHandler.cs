@@ -130,16 +130,11 @@ public sealed class UIInventoryHandler : Behaviour
     {
         int rarity = RarityIndex(outfit);
         var template = rarity < _buttonTemplates.Length ? _buttonTemplates[rarity] : null;
-        if (template == null)
-        {
-            DebugLog.Warning($"Inventory screen: no button template for rarity {rarity}; a plain button stands in.");
-        }
+        if (template == null) DebugLog.Warning($"Inventory screen: no button template for rarity {rarity}; a plain button stands in.");
         var parent = _outfitsContainer.IsAlive() ? _outfitsContainer.Transform : Transform;
         var obj = template != null ? EngineObject.Instantiate(template, parent) : UIFactory.CreateChild<Image>("Button", parent).SceneObject;
         obj.SetActive(true);
-        var button = obj.GetComponent<Button>() ?? obj.AddComponent<Button>();
-        button.OnClick.Clear();
-        button.OnClick.Add(this, h => h.OnClick(index));
+        obj.AddComponent<Button>().OnClick.Add(this, h => h.OnClick(index));
 
         var icon = UIFactory.CreateChild<Image>("Icon", obj.Transform);
         icon.Sprite = outfit?.Icon ?? InventoryCollection.Instance?.DefaultIcon;

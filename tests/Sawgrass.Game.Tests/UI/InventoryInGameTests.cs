@@ -74,6 +74,9 @@ public class InventoryInGameTests
         Tap(game, Screen(game).ShopTab.SceneObject);
         Assert.True(Shop(game).SceneObject.ActiveInHierarchy);
         Assert.False(Screen(game).Outfits.SceneObject.ActiveInHierarchy);
+        var screen = Screen(game);
+        Assert.Same(screen.Tabs.tabActive, screen.ShopTab.Background!.Sprite);
+        Assert.Same(screen.Tabs.tabIdle, screen.OutfitsTab.Background!.Sprite);
     }
 
     static void Select(GameSession game, string id) => Tap(game, Slot(game, id)._image!.SceneObject);
@@ -126,6 +129,9 @@ public class InventoryInGameTests
         Assert.True(Trade(game).PreviewCamera.ActiveSelf);
         Assert.Equal(worn == "" ? null : worn, Trade(game).PreviewFigure.CurrentOutfit?.ItemID);
         Assert.True(game.Manager.IsTimersFrozen);
+        // The first opening lands on the outfits tab.
+        Assert.Same(Screen(game).OutfitsTab, Screen(game).Tabs.selectedTab);
+        Assert.Same(Screen(game).Tabs.tabActive, Screen(game).OutfitsTab.Background!.Sprite);
     }
 
     [Theory]
