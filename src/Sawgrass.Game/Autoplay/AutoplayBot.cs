@@ -15,8 +15,9 @@ namespace Sawgrass.Game.Autoplay;
 /// It never touches the character: it presses once, then keeps the finger at an offset from the press point, so the
 /// joystick, the steering and the saw do the work. Holding a chest's price, it first walks onto the field's loot patch
 /// and pays; then a whole crate on the current field comes, as a player goes for the loot, then the salesman's shop (it
-/// buys what it can there), then a booster garage's garbage and the car it hides, then a giant carrot near the saw until
-/// it is sliced up. After a completion it goes on to the next field's grass, which leads it through the opened border.
+/// buys what it can there, and later visits the inventory screen from the HUD), then a booster garage's garbage and the
+/// car it hides, then a giant carrot near the saw until it is sliced up. After a completion it goes on to the next
+/// field's grass, which leads it through the opened border.
 /// </remarks>
 public sealed class AutoplayBot : Behaviour
 {
@@ -56,6 +57,7 @@ public sealed class AutoplayBot : Behaviour
     readonly GarageChase _garage = new();
     readonly SalesmanChase _salesman = new();
     readonly TradeAnswers _trade = new();
+    readonly InventoryAnswers _inventory = new();
     readonly ConsentAnswers _consent = new();
     readonly ChestVisit _chest = new();
     SceneObject? _cratesSector;
@@ -92,7 +94,7 @@ public sealed class AutoplayBot : Behaviour
         var manager = LevelManager.Instance;
         if (manager != null) CountCompletions(manager);
         if (AnswerLevelPanel()) return;
-        if (_input != null && _trade.Update(_input, manager))
+        if (_input != null && (_trade.Update(_input, manager) || _inventory.Update(_input, manager)))
         {
             _pressed = false;
             return;

@@ -107,6 +107,16 @@ public sealed class GameChannels
     /// <summary>Raised with the outfit the shop shows (null for the base look); the shop's preview figure wears it.</summary>
     public DataAssetEvent ChangePreviewOutfit { get; } = DataAsset.Create<DataAssetEvent>("ChangePreviewOutfit");
 
+    /// <summary>True while a screen shows the preview figure (its camera draws), false when it closes.</summary>
+    public BoolEvent PreviewCameraToggle { get; } = DataAsset.Create<BoolEvent>("PreviewCameraToggle");
+
+    /// <summary>Raised with the worn outfit when the inventory screen closes, and with an outfit the slot shop makes owned.</summary>
+    public DataAssetEvent OutfitSelection { get; } = DataAsset.Create<DataAssetEvent>("OutfitSelection");
+    public DataAssetEvent OutfitUnlocked { get; } = DataAsset.Create<DataAssetEvent>("OutfitUnlocked");
+
+    /// <summary>Raised with the index of the inventory screen's selected tab; its pages follow.</summary>
+    public IntEvent InventoryTabSelected { get; } = DataAsset.Create<IntEvent>("InventoryTabSelected");
+
     /// <summary>Raised when the character steps onto a loot-box field; the chest offer opens.</summary>
     public VoidEvent LootBoxFieldTriggered { get; } = DataAsset.Create<VoidEvent>("OnCharacterTriggedLootBoxField");
 

@@ -61,6 +61,7 @@ public static class GameScene
         BoosterContent.Build(ctx);
         CarBoosterContent.Build(ctx);
         TradeContent.Build(ctx);
+        InventoryContent.Build(ctx);
         ChestOfferContent.Build(ctx);
         OffersContent.Build(ctx);
         PauseContent.Build(ctx);

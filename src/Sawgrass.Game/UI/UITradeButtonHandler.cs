@@ -17,7 +17,7 @@ public sealed class UITradeButtonHandler : Behaviour
     internal UIRect? _rect;
     internal Vector2 _targetPosition;
     internal Vector2 _hiddenPosition;
-    /// <summary>The screen the button opens (switched on); the shop for now.</summary>
+    /// <summary>The screen the button opens.</summary>
     public SceneObject? Opens;
 
     [NonSerialized] bool _placed;
@@ -51,6 +51,8 @@ public sealed class UITradeButtonHandler : Behaviour
     {
         if (!IsShown || !Opens.IsAlive() || Opens.ActiveSelf) return;
         if (LevelManager.Instance is { IsTimersFrozen: true }) return;
-        Opens.SetActive(true);
+        // A screen with its own opening (fade, timer freeze) opens through it.
+        if (Opens.GetComponent<UIDialogueHandler>() is { } dialogue) dialogue.Enable();
+        else Opens.SetActive(true);
     }
 }

@@ -312,10 +312,11 @@ public class TradeInGameTests
         Assert.Same(Outfit(again, OutfitCatalogue.StrawHat), Inventory(again).CurrentOutfit);
         var button = Trade(again).ShopButton;
         Assert.True(UIRect.Of(button.SceneObject).AnchoredPosition.X > 0f, "the shop button stands in view from the start");
+        // The button opens the inventory screen, where the bought outfit is listed and framed as the worn one.
+        var screen = again.Parts.Context.Parts.Get<InventoryParts>();
         Click(again, button.SceneObject);
-        Assert.True(again.RunUntil(() => TakesInput(again), 60));
-        Assert.Equal(0f, Card(again, MoneyCard).PriceGroup!.Alpha);
-        Assert.Equal(1f, Card(again, StarCard).PriceGroup!.Alpha);
+        Assert.True(again.RunUntil(() => screen.Screen.SceneObject.ActiveInHierarchy && CanvasGroup.AllowsInput(screen.Screen.SceneObject), 60));
+        Assert.Same(Outfit(again, OutfitCatalogue.StrawHat), screen.Outfits.Outfits[screen.Outfits.SelectedIndex]);
     }
 
     [Theory]

@@ -49,7 +49,7 @@ public static class TradeContent
         var outfits = ctx.Parts.Get<OutfitParts>();
         var root = ctx.Parts.Get<PlayerSceneParts>().Hud.Transform;
 
-        var (dialogue, confirm, close, preview) = BuildDialogue(ctx.UI, root, CardOutfits(outfits), outfits.Catalogue.DefaultIcon, channels,
+        var (dialogue, confirm, close, preview, texture) = BuildDialogue(ctx.UI, root, CardOutfits(outfits), outfits.Catalogue.DefaultIcon, channels,
             ctx.Materials.Lit);
         var button = BuildShopButton(ctx.UI, root, dialogue.SceneObject, outfits.Catalogue.DefaultIcon);
 
@@ -58,8 +58,10 @@ public static class TradeContent
         ChannelWiring.Listen(listeners, channels.TradeStart, dialogue.SceneObject, static d => d.SetActive(true));
         ChannelWiring.Listen(listeners, channels.TradeFinish, button, static b => b.OnTradeFinished());
         ChannelWiring.Listen(listeners, channels.MoneyCollect, dialogue, static (d, _) => d.OnMoneyChanged());
+        var previewCamera = dialogue._previewCamera!;
+        ChannelWiring.Listen(listeners, channels.PreviewCameraToggle, previewCamera, static (c, on) => c.SetActive(on));
         listeners.SetActive(true);
-        return ctx.Parts.Add(new TradeParts(dialogue, confirm, close, button, preview));
+        return ctx.Parts.Add(new TradeParts(dialogue, confirm, close, button, preview, previewCamera, texture));
     }
 
     static InventoryOutfit?[] CardOutfits(OutfitParts outfits)
@@ -70,7 +72,7 @@ public static class TradeContent
 
     static InventoryOutfit? First(List<InventoryOutfit> list) => list.Count > 0 ? list[0] : null;
 
-    static (UITradeDialogueHandler, Button, Button, CharacterInventory) BuildDialogue(UIKit kit, Transform root, InventoryOutfit?[] outfits, Sprite? baseIcon,
+    static (UITradeDialogueHandler, Button, Button, CharacterInventory, RenderTexture) BuildDialogue(UIKit kit, Transform root, InventoryOutfit?[] outfits, Sprite? baseIcon,
         GameChannels channels, Material material)
     {
         var (screen, box) = kit.ModalPanel(root, "TradeDialogue", BoxSize, DimColor);
@@ -99,7 +101,7 @@ public static class TradeContent
         handler._confirmButton = confirm.SceneObject;
         var close = kit.Button(box, "Close", "×", new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(52f, 52f), GreyButton, 36f);
         close.OnClick.Add(handler, static h => h.Disable());
-        return (handler, confirm, close, preview.Wearer);
+        return (handler, confirm, close, preview.Wearer, preview.Texture);
     }
 
     static UITradeDialogueHandler.Card BuildCard(UIKit kit, Transform box, int index, InventoryOutfit? outfit, Sprite? baseIcon, Vector2 at,
@@ -170,7 +172,7 @@ public static class TradeContent
 
     /// <summary>A figure of the character far below the world, wearing what the preview channel shows, and its camera
     /// drawing into the picture at the top of the shop; the camera object starts switched off.</summary>
-    static (SceneObject Camera, CharacterInventory Wearer) BuildPreview(Transform box, Material material, DataAssetEvent changePreviewOutfit)
+    static (SceneObject Camera, CharacterInventory Wearer, RenderTexture Texture) BuildPreview(Transform box, Material material, DataAssetEvent changePreviewOutfit)
     {
         var rig = new SceneObject("OutfitPreview") { Layer = GameLayers.ShopPreview };
         rig.Transform.Position = PreviewPlace;
@@ -203,7 +205,7 @@ public static class TradeContent
         picture.Texture = texture;
         picture.RaycastTarget = false;
         Place(picture.UIRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), PreviewSize);
-        return (cameraObject, wearer);
+        return (cameraObject, wearer, texture);
     }
 
     /// <summary>A coin for money, a star colour for stars, a video badge for shards.</summary>
