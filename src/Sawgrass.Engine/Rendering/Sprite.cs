@@ -25,6 +25,12 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>Nine-slice margins in texture pixels (left, bottom, right, top): an image stretches only the middle, and
+    /// the corners keep their size. Zero draws the sprite stretched whole.</summary>
+    public Vector4 Border { get; init; }
+
+    public bool HasBorder => Border != Vector4.Zero;
+
     /// <summary>The rectangle in texture coordinates (0..1).</summary>
     public Rect UvRect => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
@@ -32,7 +33,8 @@ public sealed class GameSceneContext
     }
 
     /// <summary>The game's look for screens made by code; the start-up screen shares it.</summary>
-    public static UIKit NewUIKit() => new(new Sprite(UITextures.Panel()) { Name = "Panel" }, BoxColor, DarkText, Color.White);
+    // Nine-sliced past the 16 px corner radius, so a panel of any size keeps crisp round corners.
+    public static UIKit NewUIKit() => new(new Sprite(UITextures.Panel()) { Name = "Panel", Border = new Vector4(20f) }, BoxColor, DarkText, Color.White);
 
     public GameOptions Options { get; }
 

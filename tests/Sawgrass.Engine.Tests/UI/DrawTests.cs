@@ -80,6 +80,32 @@ public class DrawTests
         UIRectTests.AssertNear(new Vector2(338, 537), f[2]);
     }
 
+    [Theory]
+    [InlineData(100f, 60f, 1f, 9)]    // room for the corners: they keep their 16 px
+    [InlineData(20f, 60f, 0.625f, 6)] // too narrow for two 16 px corners: both shrink alike to fit, leaving no middle column
+    public void Draw_ImageWithBorderedSprite_PaintsNineSlicesWithCornersAtTheirPixelSize(float width, float height, float cornerScale, int quads)
+    {
+        using var ui = new UIScene();
+        var texture = new Texture2D(64, 64);
+        var image = ui.Image("panel", ui.Canvas(), Vector2.Zero, new(width, height));
+        image.Sprite = new Sprite(texture) { Border = new Vector4(16f) };
+
+        Draw(ui, out var painter);
+
+        Assert.Equal(quads, painter.Quads.Count);
+        float corner = 16f * cornerScale;
+        var bottomLeft = painter.Quads[0];
+        Assert.Equal(corner, bottomLeft.Corners[2].X - bottomLeft.Corners[0].X, 3);
+        Assert.Equal(corner, bottomLeft.Corners[2].Y - bottomLeft.Corners[0].Y, 3);
+        Assert.Equal(new Rect(0f, 0f, 0.25f, 0.25f), bottomLeft.Uv);
+        var topRight = painter.Quads[^1];
+        Assert.Equal(corner, topRight.Corners[2].X - topRight.Corners[0].X, 3);
+        Assert.Equal(new Rect(0.75f, 0.75f, 0.25f, 0.25f), topRight.Uv);
+        // The slices tile the rect: together they cover it exactly.
+        float area = painter.Quads.Sum(q => (q.Corners[2].X - q.Corners[0].X) * (q.Corners[2].Y - q.Corners[0].Y));
+        Assert.Equal(width * height, area, 1);
+    }
+
     [Fact]
     public void Draw_ImageFillAmount_CutsTheQuadAndUvFromTheLeft()
     {
