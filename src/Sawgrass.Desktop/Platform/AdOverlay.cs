@@ -4,6 +4,7 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.UI;
 using Color = Sawgrass.Engine.Math.Color;
 using Input = Sawgrass.Engine.Input.Input;
 using Rect = Sawgrass.Engine.Math.Rect;
@@ -220,10 +221,11 @@ internal sealed class AdOverlay : Behaviour
         _exitPanel.Stretch();
         _exitPanel.SceneObject.AddComponent<Image>().Color = PanelColor;
         Label(_exitPanel.Transform, "Question", "Quit the game?", 44f, new Vector2(0f, 0.55f), new Vector2(1f, 0.7f));
+        var exit = _exitPanel.SceneObject.AddComponent<ExitPanel>();
         _exitQuitButton = MakeButton(_exitPanel.Transform, "Quit", new Vector2(0.1f, 0.4f), new Vector2(0.45f, 0.48f));
-        _exitQuitButton.OnClick.Add(Application.Quit);
+        _exitQuitButton.OnClick.Add(exit, static e => e.SureClick());
         _exitCancelButton = MakeButton(_exitPanel.Transform, "Cancel", new Vector2(0.55f, 0.4f), new Vector2(0.9f, 0.48f));
-        _exitCancelButton.OnClick.Add(() => _exitPanel.SceneObject.SetActive(false));
+        _exitCancelButton.OnClick.Add(exit, static e => e.CancleClick());
         _exitPanel.SceneObject.SetActive(false);
     }
 
