@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
@@ -11,19 +10,15 @@ namespace Sawgrass.Game.Autoplay;
 /// loaded) and taps the side panel's gift of a free ride when there is one, else its video face, at most one ride per
 /// field.</summary>
 /// <remarks>
-/// The ride's saw mows nothing yet, so a bot that rode on and on would never finish a field. A tap is a lift, a press on
-/// the button and a lift, a frame each, then a few frames lifted before the bot drags again.
+/// A bot that rode on and on would finish its fields slowly, so it rides once per field at most.
 /// </remarks>
 public sealed class BoosterAnswers
 {
     UIBoosterHandler? _panel;
     UIBoosterDialogueHandler? _dialogue;
-    UIRect? _target;
-    int _step;
+    readonly BotTap _tap = new();
     int _riddenField = -1;
     bool _watching;
-    int _settle;
-    const int SettleFrames = 10;
 
     /// <summary>Rides the bot has started.</summary>
     public int Rides { get; private set; }
@@ -31,25 +26,7 @@ public sealed class BoosterAnswers
     /// <summary>Runs one frame of an answer; true while it holds the finger.</summary>
     public bool Update(AutoplayInput input, LevelManager? manager)
     {
-        switch (_step)
-        {
-            case 1:
-                input.Finger = Centre(_target!);
-                _step = 2;
-                return true;
-            case 2:
-                input.Finger = null;
-                _step = 3;
-                _settle = SettleFrames;
-                _watching = true;
-                return true;
-            case 3:
-                // The UI keeps the finger's press on the button for a few frames; a drag begun at once would put the
-                // joystick's base wherever the finger was when the UI let go.
-                input.Finger = null;
-                if (--_settle <= 0) _step = 0;
-                return true;
-        }
+        if (_tap.Step(input)) return true;
         // A player who asked for the video watches it, hands off the game.
         _watching &= PlatformServices.Sdk.IsShowingAd;
         if (_watching)
@@ -61,8 +38,8 @@ public sealed class BoosterAnswers
         var target = DialogueChoice(manager) ?? PanelChoice(manager);
         if (target == null) return false;
         input.Finger = null;
-        _target = target;
-        _step = 1;
+        _tap.Start(target);
+        _watching = true;
         return true;
     }
 
@@ -96,10 +73,4 @@ public sealed class BoosterAnswers
         return UIRect.Of(face);
     }
 
-    static Vector2 Centre(UIRect target)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        target.GetWorldCorners(corners);
-        return (corners[0] + corners[2]) * 0.5f;
-    }
 }

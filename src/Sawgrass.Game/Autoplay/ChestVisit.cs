@@ -9,20 +9,16 @@ namespace Sawgrass.Game.Autoplay;
 
 /// <summary>The bot's chest run: holding the chest's price, it walks the character onto the patch in front of the current
 /// field's loot garage, then taps the offer's star button, or says no thanks when the stars are short.</summary>
-/// <remarks>A tap is a press on the button and a lift, a frame each, then a few frames lifted before the bot drags again.
-/// The sector's fields are looked up when the field changes, and again now and then until its garage has set one out.</remarks>
+/// <remarks>The sector's fields are looked up when the field changes, and again now and then until its garage has set one out.</remarks>
 public sealed class ChestVisit
 {
     const float RescanSeconds = 1f;
-    const int SettleFrames = 10;
 
     readonly List<LootBoxField> _fields = new();
     SceneObject? _sector;
     float _rescan;
     UIChestHandler? _offer;
-    UIRect? _target;
-    int _step;
-    int _settle;
+    readonly BotTap _tap = new();
 
     /// <summary>Where to steer the saw so that the character ends on an unopened loot patch, or null to go on mowing.</summary>
     public Vector3? Target(LevelManager manager, Vector3 saw, Vector3 character)
@@ -41,30 +37,14 @@ public sealed class ChestVisit
     /// <summary>Runs one frame of an answer to the chest offer; true while the offer or a tap holds the finger.</summary>
     public bool Answer(AutoplayInput input)
     {
-        switch (_step)
-        {
-            case 1:
-                input.Finger = Centre(_target!);
-                _step = 2;
-                return true;
-            case 2:
-                input.Finger = null;
-                _step = 3;
-                _settle = SettleFrames;
-                return true;
-            case 3:
-                input.Finger = null;
-                if (--_settle <= 0) _step = 0;
-                return true;
-        }
+        if (_tap.Step(input)) return true;
         _offer = _offer.IsAlive() ? _offer : SceneManager.FindObjectOfType<UIChestHandler>(true);
         if (_offer == null || !_offer.SceneObject.ActiveInHierarchy) return false;
         input.Finger = null;
         var pay = _offer.PayButton;
         var choice = pay.IsAlive() && pay!.Interactable ? pay : _offer.RefuseButton;
         if (!choice.IsAlive() || !CanvasGroup.AllowsInput(choice!.SceneObject)) return true;
-        _target = UIRect.Of(choice.SceneObject);
-        _step = 1;
+        _tap.Start(UIRect.Of(choice.SceneObject));
         return true;
     }
 
@@ -78,10 +58,4 @@ public sealed class ChestVisit
         sector?.GetComponentsInChildren(_fields);
     }
 
-    static Vector2 Centre(UIRect target)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        target.GetWorldCorners(corners);
-        return (corners[0] + corners[2]) * 0.5f;
-    }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Kit;
@@ -25,7 +24,7 @@ public sealed class ConsentAnswers
             return true;
         }
         var target = Choice(screen.privacyPanel, UserInfo.AcceptButtonName) ?? Choice(screen.Permissions, UserInfo.ContinueButtonName);
-        input.Finger = target is null ? null : Centre(target);
+        input.Finger = target is null ? null : BotTap.Centre(target);
         _pressed = target is not null;
         return true;
     }
@@ -42,10 +41,4 @@ public sealed class ConsentAnswers
         return null;
     }
 
-    static Vector2 Centre(UIRect target)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        target.GetWorldCorners(corners);
-        return (corners[0] + corners[2]) * 0.5f;
-    }
 }

@@ -18,7 +18,6 @@ namespace Sawgrass.Game.Autoplay;
 /// </remarks>
 public sealed class InventoryAnswers
 {
-    const int SettleFrames = 10;
     const int RetryFrames = 30;
     /// <summary>The names the content gives a slot's buy control and the screen's close control.</summary>
     public const string BuyControl = "Buy", CloseControl = "Close";
@@ -30,9 +29,7 @@ public sealed class InventoryAnswers
     UIInventoryHandler? _outfits;
     UITradeDialogueHandlerV2? _shop;
     TabGroup? _tabs;
-    Vector2? _tap;
-    int _tapPhase;
-    int _settle;
+    readonly BotTap _tap = new();
     int _retry;
     int _visitedField = -1;
     bool _open;
@@ -44,7 +41,7 @@ public sealed class InventoryAnswers
     {
         if (manager == null || !Find()) return false;
         bool open = _screen!.SceneObject.ActiveInHierarchy;
-        if (_tapPhase > 0) return Tapping(input);
+        if (_tap.Step(input)) return true;
         if (!open)
         {
             if (_open)
@@ -166,31 +163,7 @@ public sealed class InventoryAnswers
 
     bool StartTap(AutoplayInput input, UIRect target)
     {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        target.GetWorldCorners(corners);
-        _tap = (corners[0] + corners[2]) * 0.5f;
-        _tapPhase = 1;
-        return Tapping(input);
-    }
-
-    bool Tapping(AutoplayInput input)
-    {
-        switch (_tapPhase)
-        {
-            case 1:
-                input.Finger = _tap;
-                _tapPhase = 2;
-                break;
-            case 2:
-                input.Finger = null;
-                _tapPhase = 3;
-                _settle = SettleFrames;
-                break;
-            default:
-                input.Finger = null;
-                if (--_settle <= 0) _tapPhase = 0;
-                break;
-        }
-        return true;
+        _tap.Start(target);
+        return _tap.Step(input);
     }
 }

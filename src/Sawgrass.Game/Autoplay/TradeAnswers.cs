@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
@@ -14,18 +13,13 @@ namespace Sawgrass.Game.Autoplay;
 /// <remarks>
 /// A money card it is short of is bought through the extra-money dialogue that buying it brings up: the bot watches its
 /// video, waits for the money to land and the purchase to go through, then confirms. The dialogue without a ready
-/// video, or when it is buying nothing, it closes. The money offer beside the shop it leaves alone. A tap is a press
-/// and a lift a frame apart, then a few frames lifted, as in the bot's other answers.
+/// video, or when it is buying nothing, it closes. The money offer beside the shop it leaves alone.
 /// </remarks>
 public sealed class TradeAnswers
 {
-    const int SettleFrames = 10;
-
     UITradeDialogueHandler? _dialogue;
     UIGetExtraMoneyHandler? _extraMoney;
-    UIRect? _target;
-    int _step;
-    int _settle;
+    readonly BotTap _tap = new();
     int _choice = -1;
     bool _buyTapped;
     bool _open;
@@ -37,7 +31,7 @@ public sealed class TradeAnswers
         if (_dialogue == null || !_dialogue.SceneObject.ActiveInHierarchy)
         {
             _open = false;
-            _step = 0;
+            _tap.Cancel();
             return false;
         }
         if (!_open)
@@ -50,22 +44,7 @@ public sealed class TradeAnswers
                 ? $"AutoplayBot: at the salesman's, buying card {_choice} ({_dialogue.Cards[_choice].Outfit!.ItemID}){how}."
                 : "AutoplayBot: at the salesman's, nothing it can pay for.");
         }
-        switch (_step)
-        {
-            case 1:
-                input.Finger = Centre(_target!);
-                _step = 2;
-                return true;
-            case 2:
-                input.Finger = null;
-                _step = 3;
-                _settle = SettleFrames;
-                return true;
-            case 3:
-                input.Finger = null;
-                if (--_settle <= 0) _step = 0;
-                return true;
-        }
+        if (_tap.Step(input)) return true;
         input.Finger = null;
         // A video being watched, a shop still fading in or a card still moving takes no taps.
         if (PlatformServices.Sdk.IsShowingAd || _dialogue.IsClosing) return true;
@@ -75,8 +54,7 @@ public sealed class TradeAnswers
         var target = _extraMoney is { IsOpen: true } ? ExtraMoneyTap(_extraMoney)
             : CanvasGroup.AllowsInput(_dialogue.SceneObject) ? NextTap(_dialogue) : null;
         if (target == null) return true;
-        _target = target;
-        _step = 1;
+        _tap.Start(target);
         return true;
     }
 
@@ -143,10 +121,4 @@ public sealed class TradeAnswers
         return videoOutfit != null && !inventory.IsOutfitOwnded(videoOutfit) && Rewarded.IsReady ? video : -1;
     }
 
-    static Vector2 Centre(UIRect target)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        target.GetWorldCorners(corners);
-        return (corners[0] + corners[2]) * 0.5f;
-    }
 }
