@@ -7,6 +7,7 @@ using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.UI;
 using static Sawgrass.Engine.UI.UIKit;
+using static Sawgrass.Game.Content.Hud.HudPalette;
 
 namespace Sawgrass.Game.Content.Hud;
 
@@ -20,10 +21,6 @@ namespace Sawgrass.Game.Content.Hud;
 public static class BoosterContent
 {
     static readonly Color PanelColor = new(0f, 0f, 0f, 0.45f);
-    static readonly Color DimColor = new(0f, 0f, 0f, 0.55f);
-    static readonly Color GreenButton = Color.FromHex("#4DBF6A");
-    static readonly Color OrangeButton = Color.FromHex("#FF9F1C");
-    static readonly Color GreyButton = Color.FromHex("#9AA3AD");
     static readonly Color GiftButton = Color.FromHex("#E94F8A");
     static readonly Vector2 PanelSize = new(180f, 220f);
 

@@ -7,6 +7,7 @@ using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.UI;
 using static Sawgrass.Engine.UI.UIKit;
+using static Sawgrass.Game.Content.Hud.HudPalette;
 
 namespace Sawgrass.Game.Content.Hud;
 
@@ -16,9 +17,6 @@ namespace Sawgrass.Game.Content.Hud;
 /// button follows the balance while the dialogue is closed too.</remarks>
 public static class ChestOfferContent
 {
-    static readonly Color DimColor = new(0f, 0f, 0f, 0.55f);
-    static readonly Color StarButton = Color.FromHex("#FF9F1C");
-    static readonly Color GreyButton = Color.FromHex("#9AA3AD");
 
     public static ChestOfferParts Build(GameSceneContext ctx)
     {
@@ -29,7 +27,7 @@ public static class ChestOfferContent
         kit.Text(box, "Title", "Treasure chest!", 40f, new Vector2(0f, 180f), new Vector2(420f, 60f));
         kit.Text(box, "Text", "Open it for an outfit shard and rewards", 24f, new Vector2(0f, 120f), new Vector2(420f, 40f));
         var pay = kit.Button(box, "Pay", UIChestHandler.Price.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f),
-            new Vector2(0f, 10f), new Vector2(300f, 90f), StarButton);
+            new Vector2(0f, 10f), new Vector2(300f, 90f), OrangeButton);
         var star = Image(pay.Transform, "Star", kit.Panel, PropPalette.Gold, stretch: false);
         Place(star.UIRect, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(40f, 40f));
         // Dark until the balance says otherwise.

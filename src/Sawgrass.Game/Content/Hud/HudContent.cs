@@ -9,6 +9,7 @@ using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.UI;
+using static Sawgrass.Game.Content.Hud.HudPalette;
 
 namespace Sawgrass.Game.Content.Hud;
 
@@ -24,10 +25,6 @@ namespace Sawgrass.Game.Content.Hud;
 public static class HudContent
 {
     static readonly Color CounterColor = new(0f, 0f, 0f, 0.35f);
-    static readonly Color DimColor = new(0f, 0f, 0f, 0.55f);
-    static readonly Color GreenButton = Color.FromHex("#4DBF6A");
-    static readonly Color OrangeButton = Color.FromHex("#FF9F1C");
-    static readonly Color GreyButton = Color.FromHex("#9AA3AD");
     static readonly Color EyeColor = new(1f, 1f, 1f, 0.7f);
     static readonly Color BeamsColor = new(1f, 0.93f, 0.55f, 0.8f);
     static readonly Color FlareColor = new(1f, 1f, 1f, 0.55f);

@@ -6,6 +6,7 @@ using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.UI;
 using static Sawgrass.Engine.UI.UIKit;
+using static Sawgrass.Game.Content.Hud.HudPalette;
 
 namespace Sawgrass.Game.Content.Hud;
 
@@ -18,10 +19,8 @@ namespace Sawgrass.Game.Content.Hud;
 /// </remarks>
 public static class OffersContent
 {
-    static readonly Color DimColor = new(0f, 0f, 0f, 0.45f);
-    static readonly Color GreenButton = Color.FromHex("#4DBF6A");
-    static readonly Color OrangeButton = Color.FromHex("#FF9F1C");
-    static readonly Color GreyButton = Color.FromHex("#9AA3AD");
+    // Lighter than a modal veil: the shop behind stays readable.
+    static readonly Color LightDim = new(0f, 0f, 0f, 0.45f);
     static readonly Color GlowColor = new(1f, 0.85f, 0.3f, 0.6f);
     static readonly Vector2 PanelSize = new(196f, 160f);
     /// <summary>Pinned to the left edge beside the shop's picture; its mirror (x negated) is wholly off screen.</summary>
@@ -76,7 +75,7 @@ public static class OffersContent
         var obj = holder.SceneObject;
         obj.SetActive(false);
 
-        var (screen, box) = kit.ModalPanel(obj.Transform, "ExtraMoneyDialogue", new Vector2(420f, 420f), DimColor);
+        var (screen, box) = kit.ModalPanel(obj.Transform, "ExtraMoneyDialogue", new Vector2(420f, 420f), LightDim);
         kit.Text(box, "Title", "Not enough coins!", 36f, new Vector2(0f, 150f), new Vector2(400f, 56f));
         var coin = Image(box, "Coin", kit.Panel, PropPalette.Gold, stretch: false);
         Place(coin.UIRect, new Vector2(0.5f, 0.5f), new Vector2(-90f, 50f), new Vector2(56f, 56f));

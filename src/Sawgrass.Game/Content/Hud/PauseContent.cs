@@ -3,6 +3,7 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.UI;
+using static Sawgrass.Game.Content.Hud.HudPalette;
 
 namespace Sawgrass.Game.Content.Hud;
 
@@ -14,7 +15,6 @@ public static class PauseContent
     public const int SortOrder = 31000;
     public const string Title = "Paused";
     public const string HowToGoOn = "Press P or click to play on";
-    static readonly Color DimColor = new(0f, 0f, 0f, 0.55f);
 
     public static PausePanel Build(GameSceneContext ctx)
     {

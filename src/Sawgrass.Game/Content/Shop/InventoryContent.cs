@@ -12,6 +12,7 @@ using Sawgrass.Game.Framework;
 using Sawgrass.Game.Player.Outfits;
 using Sawgrass.Game.UI;
 using static Sawgrass.Engine.UI.UIKit;
+using static Sawgrass.Game.Content.Hud.HudPalette;
 
 namespace Sawgrass.Game.Content.Shop;
 
@@ -24,10 +25,6 @@ namespace Sawgrass.Game.Content.Shop;
 /// </remarks>
 public static class InventoryContent
 {
-    static readonly Color DimColor = new(0f, 0f, 0f, 0.55f);
-    static readonly Color GreyButton = Color.FromHex("#9AA3AD");
-    static readonly Color GreenButton = Color.FromHex("#4DBF6A");
-    static readonly Color OrangeButton = Color.FromHex("#FF9F1C");
     static readonly Color LabelColor = Color.FromHex("#333A45");
     static readonly Color PreviewBacking = Color.FromHex("#E9F1F6");
     static readonly Vector2 BoxSize = new(540f, 880f);

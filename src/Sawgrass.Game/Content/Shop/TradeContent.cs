@@ -14,6 +14,7 @@ using Sawgrass.Game.Player.Outfits;
 using Sawgrass.Game.Shop;
 using Sawgrass.Game.UI;
 using static Sawgrass.Engine.UI.UIKit;
+using static Sawgrass.Game.Content.Hud.HudPalette;
 
 namespace Sawgrass.Game.Content.Shop;
 
@@ -26,10 +27,6 @@ namespace Sawgrass.Game.Content.Shop;
 /// </remarks>
 public static class TradeContent
 {
-    static readonly Color DimColor = new(0f, 0f, 0f, 0.55f);
-    static readonly Color GreenButton = Color.FromHex("#4DBF6A");
-    static readonly Color OrangeButton = Color.FromHex("#FF9F1C");
-    static readonly Color GreyButton = Color.FromHex("#9AA3AD");
     static readonly Color CardColor = Color.FromHex("#FFF7E6");
     static readonly Color PriceColor = Color.FromHex("#333A45");
     static readonly Color InactiveColor = new(0.45f, 0.48f, 0.52f, 0.92f);
