@@ -100,7 +100,8 @@ public static class StartUpScene
     {
         var panel = Inactive(parent, "UserPanel");
         UIRect.Of(panel).Stretch();
-        Label(panel.Transform, "Title", "Sawgrass", 84f, Color.White, stretch: false, new Vector2(0f, 220f), new Vector2(520f, 120f));
+        // Above the tallest of the consent boxes, so that it never shows through one.
+        Label(panel.Transform, "Title", "Sawgrass", 84f, Color.White, stretch: false, new Vector2(0f, 340f), new Vector2(520f, 120f));
 
         var bar = Inactive(panel.Transform, "Loading");
         var barRect = UIRect.Of(bar);
