@@ -12,8 +12,8 @@ namespace Sawgrass.Game.Content.Hud;
 public static class PauseContent
 {
     public const int SortOrder = 31000;
-    public const string Title = "Paused";
-    public const string HowToGoOn = "Press P or click to play on";
+    public const string Title = "pause.title";
+    public const string HowToGoOn = "pause.how_to_go_on";
     static readonly Color DimColor = new(0f, 0f, 0f, 0.55f);
 
     public static PausePanel Build(GameSceneContext ctx)
