@@ -38,10 +38,20 @@ public static class GameTexts
     }
 
     /// <summary>Whether either language has a text for <paramref name="key"/>.</summary>
-    public static bool Has(string key) => ChineseTexts.Table.ContainsKey(key) || EnglishTexts.Table.ContainsKey(key);
+    public static bool Has(string key) => Table(Language.Chinese).ContainsKey(key) || Table(Language.English).ContainsKey(key);
 
-    public static IReadOnlyDictionary<string, string> Table(Language language) =>
-        language == Language.Chinese ? ChineseTexts.Table : EnglishTexts.Table;
+    public static IReadOnlyDictionary<string, string> Table(Language language)
+    {
+        var state = Runtime.Current?.State<TextState>();
+        return language == Language.Chinese ? state?.Chinese ?? ChineseTexts.Table : state?.English ?? EnglishTexts.Table;
+    }
+
+    /// <summary>Puts other tables in place of the game's for this runtime (tests, for gaps the real tables never have).</summary>
+    internal static void UseTables(IReadOnlyDictionary<string, string> chinese, IReadOnlyDictionary<string, string> english)
+    {
+        State.Chinese = chinese;
+        State.English = english;
+    }
 
     /// <summary>Picks the run's language: <paramref name="forced"/> (the command line) wins, then the saved choice,
     /// then the system locale.</summary>
@@ -97,6 +107,8 @@ public static class GameTexts
     {
         public Language Language = Language.Chinese;
         public Action? Changed;
+        public IReadOnlyDictionary<string, string>? Chinese;
+        public IReadOnlyDictionary<string, string>? English;
         public readonly HashSet<(string, Language)> Warned = [];
     }
 }
