@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Framework;
 using Sawgrass.Game.Framework.Texts;
 using Sawgrass.Game.Tests.Content;
 using Sawgrass.Game.UI;
@@ -33,6 +34,10 @@ public class LanguageInGameTests
             Assert.Equal("Language: English", Bound("settings.language").Text);
             Assert.Equal("Level: 1", game.Parts.Hud.LevelCounter.GetComponent<UICollectableCounter>()!.LevelText!.Text);
             Assert.All(Shown(), label => Assert.DoesNotMatch(Han, label.Text));
+            // Toasts are told in it too.
+            game.Sdk.SetReady(TJ.BuffMfzs, false);
+            RewardedVideo.Open(TJ.BuffMfzs, static () => { });
+            Assert.Equal("No video available!", PlatformServices.Toasts.Current);
             // A panel hidden at the switch shows the new language when it opens.
             game.Parts.Hud.QuitPanel.quitPanel!.SetActive(true);
             Assert.Equal("Quit the game?", Bound("quit.title").Text);
