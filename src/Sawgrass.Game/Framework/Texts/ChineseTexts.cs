@@ -24,6 +24,10 @@ public static class ChineseTexts
         ["common.not_enough_coins"] = "金币不足！",
         ["common.no_advertisement"] = "暂无广告！",
 
+        ["ad.title"] = "广告：",
+        ["ad.close"] = "关闭",
+        ["ad.cancel"] = "取消",
+
         ["hud.level"] = "关卡：",
         ["hud.field_complete"] = "田地割完了！",
         ["level.title"] = "关卡完成！",

@@ -24,6 +24,10 @@ public static class EnglishTexts
         ["common.not_enough_coins"] = "Not enough coins!",
         ["common.no_advertisement"] = "No video available!",
 
+        ["ad.title"] = "Advertisement: ",
+        ["ad.close"] = "Close",
+        ["ad.cancel"] = "Cancel",
+
         ["hud.level"] = "Level: ",
         ["hud.field_complete"] = "Field complete!",
         ["level.title"] = "Level complete!",
