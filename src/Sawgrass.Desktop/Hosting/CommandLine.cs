@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sawgrass.Game.Framework.Texts;
 
 namespace Sawgrass.Desktop.Hosting;
 
@@ -25,6 +26,7 @@ internal sealed class CommandLine
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --window WxH       window size in pixels\n" +
         "  --fullscreen       start borderless full screen\n" +
+        "  --lang zh|en       the texts' language for this run (over the settings' choice)\n" +
         "  --record FILE      write the seeds, the options and every frame's input to FILE\n" +
         "  --replay FILE      play a recording back (headless or in a window)\n" +
         "  --demo             demo mode\n" +
@@ -52,6 +54,7 @@ internal sealed class CommandLine
     public bool Demo { get; private set; }
     public string? RecordPath { get; private set; }
     public string? ReplayPath { get; private set; }
+    public Language? Language { get; private set; }
 
     /// <summary>Runs the rendering stress test instead of the game (needs a window).</summary>
     public bool Bench { get; private set; }
@@ -91,6 +94,7 @@ internal sealed class CommandLine
                 case "--screenshot": result.ScreenshotPath = Path(name, Value(args, ref i, name, inlineValue)); break;
                 case "--record": result.RecordPath = Path(name, Value(args, ref i, name, inlineValue)); break;
                 case "--replay": result.ReplayPath = Path(name, Value(args, ref i, name, inlineValue)); break;
+                case "--lang": result.Language = LanguageCode(name, Value(args, ref i, name, inlineValue)); break;
                 case "--window":
                     (result.WindowWidth, result.WindowHeight) = WindowSize(name, Value(args, ref i, name, inlineValue));
                     break;
@@ -137,7 +141,7 @@ internal sealed class CommandLine
     }
 
     static bool IsKnown(string name) => name is "--help" or "-h" or "--headless" or "--new-game" or "--autoplay" or "--fullscreen" or "--demo" or "--bench"
-        or "--frames" or "--levels" or "--seed" or "--fixed-dt" or "--data-dir" or "--screenshot" or "--window" or "--record" or "--replay";
+        or "--frames" or "--levels" or "--seed" or "--fixed-dt" or "--data-dir" or "--screenshot" or "--window" or "--record" or "--replay" or "--lang";
 
     /// <summary>A replay runs on what its recording says; options that would say otherwise clash with it.</summary>
     void CheckRecording()
@@ -185,6 +189,9 @@ internal sealed class CommandLine
             throw new CommandLineException($"option {name} needs seconds above 0 and at most 1 (e.g. 0.0166667), got '{text}'");
         return value;
     }
+
+    static Language LanguageCode(string name, string text) =>
+        GameTexts.TryParse(text, out var language) ? language : throw new CommandLineException($"option {name} needs zh or en, got '{text}'");
 
     static string Path(string name, string text)
     {

@@ -8,6 +8,7 @@ using Sawgrass.Engine.Raylib;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
 using Sawgrass.Game.Content.Kit;
+using Sawgrass.Game.Framework.Texts;
 using Sawgrass.Game.Level;
 
 namespace Sawgrass.Desktop.Hosting;
@@ -45,6 +46,8 @@ internal static class DesktopRun
         string gameFolder = replayFolder ?? dataFolder;
         runtime.Preferences = PreferenceStore.Open(gameFolder);
         Prefs.Use(runtime.Preferences);
+        string locale = SystemLocale.Name();
+        GameTexts.Choose(options.Language, locale);
         RaylibRenderer? renderer = null;
         RaylibWindow? window = null;
         RaylibAudio? audio = null;
@@ -128,7 +131,7 @@ internal static class DesktopRun
         }
         else
         {
-            var gameOptions = new GameOptions(newGame, sceneSeed);
+            var gameOptions = new GameOptions(newGame, sceneSeed, options.Language, locale);
             SceneManager.Register(GameScene.Name, _ => game = GameScene.Build(gameOptions));
             SceneManager.Register(StartUpScene.Name, _ => StartUpScene.Build(GameScene.Name));
             SceneManager.LoadScene(StartUpScene.Name);

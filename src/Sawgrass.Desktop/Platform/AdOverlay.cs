@@ -4,6 +4,7 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Framework.Texts;
 using Sawgrass.Game.UI;
 using Color = Sawgrass.Engine.Math.Color;
 using Input = Sawgrass.Engine.Input.Input;
@@ -175,7 +176,7 @@ internal sealed class AdOverlay : Behaviour
         }
         next.Length = MathF.Max(0f, _videoSeconds());
         _current = next;
-        _videoTitle.Text = "Advertisement: " + next.Position;
+        _videoTitle.Text = GameTexts.Get("ad.title") + next.Position;
         _shownSecond = -1;
         ShowCountdown();
         _videoPanel.SceneObject.SetActive(true);
@@ -207,7 +208,7 @@ internal sealed class AdOverlay : Behaviour
         _videoPanel.SceneObject.AddComponent<Image>().Color = PanelColor;
         _videoTitle = Label(_videoPanel.Transform, "Title", "", 40f, new Vector2(0f, 0.55f), new Vector2(1f, 0.8f));
         _countdown = Label(_videoPanel.Transform, "Countdown", "", 96f, new Vector2(0f, 0.35f), new Vector2(1f, 0.55f));
-        _closeButton = MakeButton(_videoPanel.Transform, "Close", new Vector2(0.7f, 0.9f), new Vector2(0.96f, 0.97f));
+        _closeButton = MakeButton(_videoPanel.Transform, "Close", "ad.close", new Vector2(0.7f, 0.9f), new Vector2(0.96f, 0.97f));
         _closeButton.OnClick.Add(() =>
         {
             if (_current is not null) EndCurrent(AdResult.Failed);
@@ -220,20 +221,29 @@ internal sealed class AdOverlay : Behaviour
         _exitPanel = UIFactory.CreateChild("Exit Dialog", Transform);
         _exitPanel.Stretch();
         _exitPanel.SceneObject.AddComponent<Image>().Color = PanelColor;
-        Label(_exitPanel.Transform, "Question", "Quit the game?", 44f, new Vector2(0f, 0.55f), new Vector2(1f, 0.7f));
+        Label(_exitPanel.Transform, "Question", "quit.title", 44f, new Vector2(0f, 0.55f), new Vector2(1f, 0.7f));
         var exit = _exitPanel.SceneObject.AddComponent<ExitPanel>();
-        _exitQuitButton = MakeButton(_exitPanel.Transform, "Quit", new Vector2(0.1f, 0.4f), new Vector2(0.45f, 0.48f));
+        _exitQuitButton = MakeButton(_exitPanel.Transform, "Quit", "quit.quit", new Vector2(0.1f, 0.4f), new Vector2(0.45f, 0.48f));
         _exitQuitButton.OnClick.Add(exit, static e => e.SureClick());
-        _exitCancelButton = MakeButton(_exitPanel.Transform, "Cancel", new Vector2(0.55f, 0.4f), new Vector2(0.9f, 0.48f));
+        _exitCancelButton = MakeButton(_exitPanel.Transform, "Cancel", "ad.cancel", new Vector2(0.55f, 0.4f), new Vector2(0.9f, 0.48f));
         _exitCancelButton.OnClick.Add(exit, static e => e.CancleClick());
         _exitPanel.SceneObject.SetActive(false);
     }
 
-    static Button MakeButton(Transform parent, string text, Vector2 anchorMin, Vector2 anchorMax) =>
-        Kit.SpanButton(parent, text + " Button", text, anchorMin, anchorMax, ButtonColor, 32f);
+    static Button MakeButton(Transform parent, string name, string textKey, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var button = Kit.SpanButton(parent, name + " Button", textKey, anchorMin, anchorMax, ButtonColor, 32f);
+        LocalizedText.Bind(button.GetComponentInChildren<TextLabel>(true)!, textKey);
+        return button;
+    }
 
-    static TextLabel Label(Transform parent, string name, string text, float size, Vector2 anchorMin, Vector2 anchorMax) =>
-        UIKit.SpanLabel(parent, name, text, size, Color.White, anchorMin, anchorMax);
+    /// <summary>A label; a text key of the game's tables makes it follow the language.</summary>
+    static TextLabel Label(Transform parent, string name, string text, float size, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var label = UIKit.SpanLabel(parent, name, text, size, Color.White, anchorMin, anchorMax);
+        if (GameTexts.Has(text)) LocalizedText.Bind(label, text);
+        return label;
+    }
 
     sealed class Video(string position, Action<int, AdResultInfo>? onResult)
     {

@@ -17,6 +17,7 @@ using Sawgrass.Game.Content.Pooling;
 using Sawgrass.Game.Content.Rewards;
 using Sawgrass.Game.Content.Rodents;
 using Sawgrass.Game.Content.Shop;
+using Sawgrass.Game.Content.Texts;
 using Sawgrass.Game.Content.Vehicles;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Grass;
@@ -44,6 +45,7 @@ public static class GameScene
     public static GameSceneParts Build(GameOptions options)
     {
         var ctx = new GameSceneContext(options);
+        TextsContent.Choose(options);
         Sky();
         Countryside(ctx.Materials.Lit);
         var player = PlayerContent.Build(ctx, SpawnPosition);
@@ -70,6 +72,7 @@ public static class GameScene
         AudioContent.Build(ctx);
         TrafficContent.Build(ctx);
         OtherCharactersContent.Build(ctx);
+        TextsContent.BindScene();
         return new GameSceneParts(ctx, level, player, hud, RunStats.Listen(ctx.Channels.FieldCompleted));
     }
 

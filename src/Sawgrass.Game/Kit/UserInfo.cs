@@ -3,6 +3,7 @@ using System.Globalization;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Framework.Texts;
 
 namespace Sawgrass.Game.Kit;
 
@@ -17,7 +18,7 @@ public sealed class UserInfo : Behaviour
 {
     internal const string FirstPlayKey = "FirstPlay";
     public const string LoadSceneMethod = nameof(LoadScene);
-    public const string LoadingPrefix = "加载：";
+    public static string LoadingPrefix => GameTexts.Get("startup.loading");
 
     /// <summary>The names of the buttons a player answers the screen with (the autoplay bot finds them by these).</summary>
     public const string AcceptButtonName = "Accept";

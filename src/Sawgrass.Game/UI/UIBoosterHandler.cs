@@ -5,6 +5,7 @@ using Sawgrass.Engine.Input;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Framework;
+using Sawgrass.Game.Framework.Texts;
 using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.UI;
@@ -21,8 +22,8 @@ namespace Sawgrass.Game.UI;
 public sealed class UIBoosterHandler : Behaviour
 {
     public const int Price = 600;
-    /// <summary>"Not enough gold coins."</summary>
-    public const string NotEnoughMoneyText = "金币不足！";
+    /// <summary>"Not enough gold coins", in the current language.</summary>
+    public static string NotEnoughMoneyText => GameTexts.Get("common.not_enough_coins");
     static readonly Vector2 HiddenPosition = new(200f, 0f);
     // After the first-booster rule the next interstitial comes sooner, so the ride and the ads take turns.
     const float AdTimerAfterFirstBooster = 20f;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Framework.Texts;
 using Sawgrass.Game.Level;
 
 namespace Sawgrass.Game.UI;
@@ -13,8 +14,8 @@ public sealed class UICollectableCounter : Behaviour
 {
     const float PulseScale = 1.2f;
     const float PulseSeconds = 0.4f;
-    /// <summary>"Level: " before the level number.</summary>
-    public const string LevelPrefix = "关卡：";
+    /// <summary>"Level: " before the level number, in the current language.</summary>
+    public static string LevelPrefix => GameTexts.Get("hud.level");
 
     [NonSerialized] internal TextLabel? _label;
     [NonSerialized] internal UIRect? _rect;
@@ -22,10 +23,23 @@ public sealed class UICollectableCounter : Behaviour
     [NonSerialized] internal Vector3 _defaultScale = Vector3.One;
     [NonSerialized] bool _isSetUp;
     [NonSerialized] Routine? _pulse;
+    [NonSerialized] Action? _relabel;
     public TextLabel? MoneyText;
     public TextLabel? StarText;
     public TextLabel? radishText;
     public TextLabel? LevelText;
+
+    // A switch of language rewrites the level text at once.
+    protected override void OnEnable()
+    {
+        _relabel ??= () => OnCollected(0);
+        GameTexts.Changed += _relabel;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_relabel != null) GameTexts.Changed -= _relabel;
+    }
 
     public void OnCollected(int value)
     {

@@ -60,7 +60,7 @@ public sealed class UIInventoryHandler : Behaviour
         if (_previewCameraToggle.IsAlive()) _previewCameraToggle.Raise(true);
         if (!_character.IsAlive()) _character = LevelManager.Instance?.Character;
         var worn = Inventory?.CurrentOutfit;
-        if (_Name.IsAlive()) _Name.Text = worn?.Name ?? "";
+        if (_Name.IsAlive()) _Name.Text = worn?.DisplayName ?? "";
         _backgroundIndex = RarityIndex(worn);
         for (int i = 0; i < _backgrounds.Length; i++)
             if (_backgrounds[i].IsAlive()) _backgrounds[i].Color = i == _backgroundIndex ? Color.White : _transparentWhite;
@@ -90,7 +90,7 @@ public sealed class UIInventoryHandler : Behaviour
         if (value == _selectedIndex || busy || value < 0 || value >= _outfitsList.Count) return;
         var outfit = _outfitsList[value];
         StartRoutine(ChangeBackground(RarityIndex(outfit)));
-        if (_Name.IsAlive()) _Name.Text = outfit?.Name ?? "";
+        if (_Name.IsAlive()) _Name.Text = outfit?.DisplayName ?? "";
         Inventory?.ChangeOutfit(outfit);
         RaisePreview(outfit);
         var button = _buttonsList[value];

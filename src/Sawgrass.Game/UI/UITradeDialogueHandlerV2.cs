@@ -96,7 +96,7 @@ public sealed class UITradeDialogueHandlerV2 : Behaviour
     public void UpdatePreview(InventoryOutfit? outfit)
     {
         if (_changePreviewOutfit.IsAlive()) _changePreviewOutfit.Raise(outfit!);
-        if (_outfitName.IsAlive()) _outfitName.Text = outfit?.Name ?? "";
+        if (_outfitName.IsAlive()) _outfitName.Text = outfit?.DisplayName ?? "";
     }
 
     /// <summary>Deselects and shows the worn outfit again.</summary>

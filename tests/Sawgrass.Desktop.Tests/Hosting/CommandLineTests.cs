@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sawgrass.Desktop.Hosting;
+using Sawgrass.Game.Framework.Texts;
 
 namespace Sawgrass.Desktop.Tests.Hosting;
 
@@ -20,7 +21,15 @@ public class CommandLineTests
         Assert.Null(line.WindowWidth);
         Assert.False(line.Fullscreen);
         Assert.False(line.Bench);
+        Assert.Null(line.Language);
     }
+
+    [Theory]
+    [InlineData("zh", Language.Chinese)]
+    [InlineData("en", Language.English)]
+    [InlineData("EN", Language.English)]
+    public void Parse_Lang_ReadsTheLanguage(string code, Language expected) =>
+        Assert.Equal(expected, CommandLine.Parse(["--lang", code]).Language);
 
     [Fact]
     public void Parse_EveryOption_ReadsEachValue()
@@ -97,6 +106,8 @@ public class CommandLineTests
     [InlineData(new[] { "--window", "0x0" }, "--window needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "-600x800" }, "--window needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a non-empty path")]
+    [InlineData(new[] { "--lang", "fr" }, "--lang needs zh or en, got 'fr'")]
+    [InlineData(new[] { "--lang", "" }, "--lang needs zh or en")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]

@@ -5,6 +5,7 @@ using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
+using Sawgrass.Game.Framework.Texts;
 using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Level;
 using Sawgrass.Game.Player;
@@ -16,12 +17,12 @@ namespace Sawgrass.Game.Tests.Content;
 sealed class GameSession : IDisposable
 {
     public GameSession(bool newGame = true, PreferenceStore? preferences = null, Action<GameSceneParts>? prepare = null,
-        int width = 576, int height = 1024)
+        int width = 576, int height = 1024, Language? language = null, string? locale = null)
     {
         Test = new TestHost(seed: 5, width: width, height: height, preferences: preferences);
         Input = new AutoplayInput(Test.Input);
         Host = new EngineHost(Test.Runtime, Test.Backends with { Input = Input }) { FixedDeltaTime = 1f / 60f };
-        Test.Load(GameScene.Name, _ => Parts = GameScene.Build(new GameOptions(newGame, Seed: 5)));
+        Test.Load(GameScene.Name, _ => Parts = GameScene.Build(new GameOptions(newGame, Seed: 5, language, locale)));
         prepare?.Invoke(Parts);
         Host.RunFrame();
     }

@@ -4,13 +4,41 @@ using Sawgrass.Engine.Tests;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
 using Sawgrass.Game.Content.Kit;
+using Sawgrass.Game.Framework.Texts;
 using Sawgrass.Game.Kit;
 using Sawgrass.Game.Level;
+using Sawgrass.Game.UI;
+using Sawgrass.Engine.UI;
 
 namespace Sawgrass.Game.Tests.Kit;
 
 public class StartUpSceneTests
 {
+    [Fact]
+    public void InEnglish_TheScreenShowsTheEnglishTexts_AndLoadsTheGameInEnglish()
+    {
+        using var run = new StartUpSession(language: Language.English);
+        run.Tick();
+        var bound = SceneManager.FindObjectsOfType<LocalizedText>(includeInactive: true);
+        Assert.Contains(bound, t => t.Key == "startup.privacy_text");
+        Assert.All(bound, t => Assert.Equal(EnglishTexts.Table[t.Key], t.GetComponent<TextLabel>()!.Text));
+        Assert.Equal("Accept", run.Parts.Accept.GetComponentInChildren<TextLabel>(true)!.Text);
+
+        run.RunSeconds(1.1f);
+        run.Parts.Accept.Click();
+        run.RunSeconds(0.6f);
+        run.Parts.Continue.Click();
+        var shown = new List<string>();
+        while (!run.Screen.Loading!.IsDone)
+        {
+            run.Tick();
+            if (run.Screen.IsAlive()) shown.Add(run.Screen.sliderText!.Text);
+        }
+        Assert.NotEmpty(shown);
+        Assert.All(shown, text => Assert.Matches(@"^Loading: \d{1,3}%$", text));
+        Assert.Equal("Level: 1", run.Game!.Hud.LevelCounter.GetComponent<UICollectableCounter>()!.LevelText!.Text);
+    }
+
     [Fact]
     public void FirstLaunch_NoticeThenTerms_AcceptSavesHalfASecondLater_ContinueLoadsTheGameOnTheDesktop()
     {

@@ -4,6 +4,7 @@ using Sawgrass.Engine.Platform;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
 using Sawgrass.Game.Content.Kit;
+using Sawgrass.Game.Framework.Texts;
 using Sawgrass.Game.Kit;
 
 namespace Sawgrass.Game.Tests.Kit;
@@ -13,7 +14,7 @@ namespace Sawgrass.Game.Tests.Kit;
 /// the scripted one. The start-up scene is loaded; no frame has run.</summary>
 sealed class StartUpSession : IDisposable
 {
-    public StartUpSession(PreferenceStore? preferences = null, bool nativeSide = false, string settingsJson = "{}")
+    public StartUpSession(PreferenceStore? preferences = null, bool nativeSide = false, string settingsJson = "{}", Language? language = null)
     {
         Test = new TestHost(seed: 5, preferences: preferences);
         Input = new AutoplayInput(Test.Input);
@@ -21,7 +22,9 @@ sealed class StartUpSession : IDisposable
         Bridge = new RecordingHostBridge { IsAvailable = nativeSide };
         Sdk = new HeadlessPublishingSdk(Settings.Parse(settingsJson, "start-up test settings"), browser: Browser);
         PlatformServices.Use(Sdk, hostBridge: Bridge, networkClock: Clock);
-        SceneManager.Register(GameScene.Name, _ => Game = GameScene.Build(new GameOptions(NewGame: true, Seed: 5)));
+        // The language is chosen before the first scene, as the desktop chooses it.
+        GameTexts.Choose(language, null);
+        SceneManager.Register(GameScene.Name, _ => Game = GameScene.Build(new GameOptions(NewGame: true, Seed: 5, language)));
         SceneManager.Register(StartUpScene.Name, _ => Parts = StartUpScene.Build());
         SceneManager.LoadScene(StartUpScene.Name);
     }

@@ -166,7 +166,7 @@ public class BoostersInGameTests
     }
 
     [Theory]
-    [InlineData(false, AdResult.Success, RewardedVideo.NoAdvertisementText)]
+    [InlineData(false, AdResult.Success, "暂无广告！")]
     [InlineData(true, AdResult.Failed, null)]
     public void VideoFace_WithoutAWatchedVideo_StartsNoRide(bool ready, int result, string? toast)
     {

@@ -125,7 +125,7 @@ public class InventoryInGameTests
         Assert.Equal(cells[selected].Transform.ChildCount - 1, outfits._frames[1]!.Transform.GetSiblingIndex());
         Assert.Equal(selected, outfits.SelectedIndex);
         Assert.Equal(background, Background(outfits));
-        Assert.Equal(worn == "" ? "" : Outfit(game, worn).Name, outfits._Name!.Text);
+        Assert.Equal(worn == "" ? "" : Outfit(game, worn).DisplayName, outfits._Name!.Text);
         Assert.True(Trade(game).PreviewCamera.ActiveSelf);
         Assert.Equal(worn == "" ? null : worn, Trade(game).PreviewFigure.CurrentOutfit?.ItemID);
         Assert.True(game.Manager.IsTimersFrozen);
@@ -316,7 +316,7 @@ public class InventoryInGameTests
         Assert.Equal([18, -1, -1], offers.Raised);
         Assert.Equal(1f, Slot(game, Straw)._image!.UIRect.LocalScale.X, 3);
         Assert.Equal(1.3f, Slot(game, HardHat)._image!.UIRect.LocalScale.X, 3);
-        Assert.Equal("Hard hat", Shop(game)._outfitName!.Text);
+        Assert.Equal("安全帽", Shop(game)._outfitName!.Text);
 
         Close(game);
         Assert.Equal(-1, offers.Raised[^1]);

@@ -51,11 +51,11 @@ public static class BoosterContent
         Place(rect, new Vector2(1f, 0.5f), Vector2.Zero, PanelSize);
         rect.Pivot = new Vector2(1f, 0.5f);
         Image(obj.Transform, "Background", kit.Panel, PanelColor, stretch: true);
-        Label(obj.Transform, "Title", "Mower", 26f, Color.White, stretch: false, new Vector2(0f, 80f), new Vector2(170f, 36f));
+        Label(obj.Transform, "Title", "booster.mower", 26f, Color.White, stretch: false, new Vector2(0f, 80f), new Vector2(170f, 36f));
 
         var activation = Inactive(obj.Transform, "Activate");
         UIRect.Of(activation).Stretch();
-        var video = kit.Button(activation.Transform, "Video", "30 s", new Vector2(0.5f, 0.5f), new Vector2(0f, 15f), new Vector2(150f, 64f), GreenButton);
+        var video = kit.Button(activation.Transform, "Video", "booster.seconds", new Vector2(0.5f, 0.5f), new Vector2(0f, 15f), new Vector2(150f, 64f), GreenButton);
         AdBadge(kit, video.Transform);
         var money = kit.Button(activation.Transform, "Money", UIBoosterHandler.Price.ToString(System.Globalization.CultureInfo.InvariantCulture),
             new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(150f, 56f), OrangeButton);
@@ -93,16 +93,16 @@ public static class BoosterContent
         var giftFace = gift.SceneObject;
         giftFace.SetActive(false);
         var caption = gift.GetComponentInChildren<TextLabel>(true)!;
-        caption.Text = "FREE\n30 s";
+        caption.Text = "booster.gift_caption";
         caption.FontSize = 36f;
         var ribbon = Image(giftFace.Transform, "Ribbon", kit.Panel, OrangeButton, stretch: false);
         Place(ribbon.UIRect, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(110f, 30f));
-        Label(ribbon.Transform, "Text", "GIFT", 18f, Color.White, stretch: true);
+        Label(ribbon.Transform, "Text", "booster.gift", 18f, Color.White, stretch: true);
 
         var running = Inactive(obj.Transform, "Running");
         UIRect.Of(running).Stretch();
         var countdown = Label(running.Transform, "Countdown", "30", 64f, Color.White, stretch: false, new Vector2(0f, -10f), new Vector2(170f, 100f));
-        Label(running.Transform, "Caption", "free ride", 20f, Color.White, stretch: false, new Vector2(0f, -70f), new Vector2(170f, 30f));
+        Label(running.Transform, "Caption", "booster.free_ride_caption", 20f, Color.White, stretch: false, new Vector2(0f, -70f), new Vector2(170f, 30f));
 
         var free = obj.AddComponent<UIBoosterFree>();
         free._boosterEvent = ctx.Channels.MountGrassCutter;
@@ -116,22 +116,22 @@ public static class BoosterContent
     static (SceneObject, UIBoosterDialogueHandler, UIDialogueHandler, DialogueButtons) BuildDialogue(UIKit kit, Transform root)
     {
         var (screen, box) = kit.ModalPanel(root, "BoosterDialogue", new Vector2(460f, 520f), DimColor);
-        kit.Text(box, "Title", "Mower booster!", 40f, new Vector2(0f, 200f), new Vector2(420f, 60f));
-        kit.Text(box, "Text", "Ride the mower for 30 s", 26f, new Vector2(0f, 140f), new Vector2(420f, 40f));
+        kit.Text(box, "Title", "booster.dialogue_title", 40f, new Vector2(0f, 200f), new Vector2(420f, 60f));
+        kit.Text(box, "Text", "booster.dialogue_text", 26f, new Vector2(0f, 140f), new Vector2(420f, 40f));
         var badge = Inactive(box, "New");
         Image(badge.Transform, "Background", kit.Panel, OrangeButton, stretch: true);
         Place(UIRect.Of(badge), new Vector2(1f, 1f), new Vector2(-50f, -30f), new Vector2(80f, 36f));
-        Label(badge.Transform, "Text", "NEW", 20f, Color.White, stretch: true);
+        Label(badge.Transform, "Text", "booster.new", 20f, Color.White, stretch: true);
 
-        var video = kit.Button(box, "Video", "Free ride", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(300f, 80f), GreenButton);
+        var video = kit.Button(box, "Video", "booster.free_ride", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(300f, 80f), GreenButton);
         AdBadge(kit, video.Transform);
-        var noVideo = kit.Button(box, "NoVideo", "No video yet", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(300f, 80f), GreyButton);
+        var noVideo = kit.Button(box, "NoVideo", "common.no_video", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(300f, 80f), GreyButton);
         var money = kit.Button(box, "Money", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(300f, 72f), OrangeButton);
         CoinIcon(kit, money.Transform);
         var price = money.GetComponentInChildren<TextLabel>(true)!;
         price.Text = UIBoosterHandler.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         price.UIRect.SizeDelta = new Vector2(-60f, 0f);
-        var refuse = kit.Button(box, "NoThanks", "No, thanks", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(240f, 60f), GreyButton);
+        var refuse = kit.Button(box, "NoThanks", "common.no_thanks", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(240f, 60f), GreyButton);
 
         screen.AddComponent<CanvasGroup>();
         var window = screen.AddComponent<UIDialogueHandler>();
@@ -150,7 +150,7 @@ public static class BoosterContent
     {
         var badge = Image(button, "AdObj", kit.Panel, OrangeButton, stretch: false);
         Place(badge.UIRect, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 30f));
-        Label(badge.Transform, "Text", "AD", 16f, Color.White, stretch: true);
+        Label(badge.Transform, "Text", "common.ad", 16f, Color.White, stretch: true);
     }
 
     static void CoinIcon(UIKit kit, Transform button)

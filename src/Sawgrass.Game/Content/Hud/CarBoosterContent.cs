@@ -26,7 +26,7 @@ public static class CarBoosterContent
         Place(rect, Anchor, Vector2.Zero, PanelSize);
         rect.Pivot = new Vector2(1f, 0.5f);
         Image(obj.Transform, "Background", kit.Panel, PanelColor, stretch: true);
-        Label(obj.Transform, "Title", "Car", 26f, Color.White, stretch: false, new Vector2(0f, 58f), new Vector2(170f, 36f));
+        Label(obj.Transform, "Title", "booster.car", 26f, Color.White, stretch: false, new Vector2(0f, 58f), new Vector2(170f, 36f));
         var countdown = Label(obj.Transform, "Countdown", "30", 64f, Color.White, stretch: false, new Vector2(0f, -15f), new Vector2(170f, 100f));
 
         var handler = obj.AddComponent<UIBoosterCarHandler>();

@@ -24,15 +24,15 @@ public static class ChestOfferContent
         var channels = ctx.Channels;
         var root = ctx.Parts.Get<PlayerSceneParts>().Hud.Transform;
         var (screen, box) = kit.ModalPanel(root, "ChestOffer", new Vector2(460f, 480f), DimColor);
-        kit.Text(box, "Title", "Treasure chest!", 40f, new Vector2(0f, 180f), new Vector2(420f, 60f));
-        kit.Text(box, "Text", "Open it for an outfit shard and rewards", 24f, new Vector2(0f, 120f), new Vector2(420f, 40f));
+        kit.Text(box, "Title", "chest.title", 40f, new Vector2(0f, 180f), new Vector2(420f, 60f));
+        kit.Text(box, "Text", "chest.text", 24f, new Vector2(0f, 120f), new Vector2(420f, 40f));
         var pay = kit.Button(box, "Pay", UIChestHandler.Price.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f),
             new Vector2(0f, 10f), new Vector2(300f, 90f), OrangeButton);
         var star = Image(pay.Transform, "Star", kit.Panel, PropPalette.Gold, stretch: false);
         Place(star.UIRect, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(40f, 40f));
         // Dark until the balance says otherwise.
         pay.Interactable = false;
-        var refuse = kit.Button(box, "NoThanks", "No, thanks", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(240f, 60f), GreyButton);
+        var refuse = kit.Button(box, "NoThanks", "common.no_thanks", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(240f, 60f), GreyButton);
 
         screen.AddComponent<CanvasGroup>();
         var window = screen.AddComponent<UIDialogueHandler>();

@@ -25,6 +25,7 @@ namespace Sawgrass.Game.Content.Hud;
 public static class HudContent
 {
     static readonly Color CounterColor = new(0f, 0f, 0f, 0.35f);
+    static readonly Color BlueButton = Color.FromHex("#3D8BD9");
     static readonly Color EyeColor = new(1f, 1f, 1f, 0.7f);
     static readonly Color BeamsColor = new(1f, 0.93f, 0.55f, 0.8f);
     static readonly Color FlareColor = new(1f, 1f, 1f, 0.55f);
@@ -72,7 +73,7 @@ public static class HudContent
         var bannerRect = UIFactory.CreateChild("FieldComplete", root);
         Place(bannerRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(420f, 96f));
         Image(bannerRect.Transform, "Background", panel, OrangeButton, stretch: true);
-        Label(bannerRect.Transform, "Text", "Field complete!", 40f, Color.White, stretch: true);
+        Label(bannerRect.Transform, "Text", "hud.field_complete", 40f, Color.White, stretch: true);
         var banner = bannerRect.SceneObject.AddComponent<UICompleteHandler>();
 
         var mini = UIFactory.CreateChild("MiniVideo", root);
@@ -121,7 +122,7 @@ public static class HudContent
     {
         var panel = kit.Panel;
         var (screen, box) = kit.ModalPanel(root, "LevelCompletePanel", new Vector2(460f, 560f), DimColor);
-        kit.Text(box, "Title", "Level complete!", 40f, new Vector2(0f, 220f), new Vector2(420f, 60f));
+        kit.Text(box, "Title", "level.title", 40f, new Vector2(0f, 220f), new Vector2(420f, 60f));
         // Made before the reward label, so the beams turn behind it.
         var beams = Image(box, "Beams", new Sprite(UITextures.Beams()) { Name = "Beams" }, BeamsColor, stretch: false);
         Place(beams.UIRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(300f, 300f));
@@ -132,9 +133,9 @@ public static class HudContent
         Flare(ad.Transform, adSize);
         var badge = Image(ad.Transform, "AdObj", panel, OrangeButton, stretch: false);
         Place(badge.UIRect, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 34f));
-        Label(badge.Transform, "Text", "AD", 18f, Color.White, stretch: true);
-        var noThank = kit.Button(box, "NoThank", "No, thanks", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(240f, 60f), GreyButton);
-        var boosterHint = kit.Text(box, "BoosterObj", "Try the mower booster!", 22f, new Vector2(0f, -150f), new Vector2(420f, 30f));
+        Label(badge.Transform, "Text", "common.ad", 18f, Color.White, stretch: true);
+        var noThank = kit.Button(box, "NoThank", "common.no_thanks", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(240f, 60f), GreyButton);
+        var boosterHint = kit.Text(box, "BoosterObj", "level.booster_hint", 22f, new Vector2(0f, -150f), new Vector2(420f, 30f));
         var native = UIFactory.CreateChild("NativeAd", box);
         Place(native, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(420f, 80f));
 
@@ -197,29 +198,31 @@ public static class HudContent
     static UISetingsHandler BuildSettingsPanel(UIKit kit, Transform root, UILevelCounter level, GameChannels channels)
     {
         var panel = kit.Panel;
-        var (screen, box) = kit.ModalPanel(root, "SettingsPanel", new Vector2(440f, 480f), DimColor);
-        kit.Text(box, "Title", "Settings", 40f, new Vector2(0f, 190f), new Vector2(400f, 60f));
+        var (screen, box) = kit.ModalPanel(root, "SettingsPanel", new Vector2(440f, 560f), DimColor);
+        kit.Text(box, "Title", "settings.title", 40f, new Vector2(0f, 225f), new Vector2(400f, 60f));
 
         var toggleRect = UIFactory.CreateChild("SoundToggle", box);
-        Place(toggleRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(300f, 64f));
+        Place(toggleRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 145f), new Vector2(300f, 64f));
         // The kit's images are decoration; the toggle's face has to take the click.
         Image(toggleRect.Transform, "Background", panel, GreyButton, stretch: true).RaycastTarget = true;
         var check = Image(toggleRect.Transform, "On", panel, GreenButton, stretch: true);
         check.RaycastTarget = false;
-        Label(toggleRect.Transform, "Text", "Sound", 30f, Color.White, stretch: true);
+        Label(toggleRect.Transform, "Text", "settings.sound", 30f, Color.White, stretch: true);
         var toggle = toggleRect.SceneObject.AddComponent<Toggle>();
         toggle.Checkmark = check;
 
-        var user = kit.Button(box, "UserButton", "User agreement", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(300f, 60f), OrangeButton);
+        var language = kit.Button(box, "LanguageButton", "settings.language", new Vector2(0.5f, 0.5f), new Vector2(0f, 65f), new Vector2(300f, 60f), BlueButton, 28f);
+
+        var user = kit.Button(box, "UserButton", "settings.user_agreement", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(300f, 60f), OrangeButton);
         user.OnClick.Add(level, static l => l.UserButtonFunction());
-        var privacy = kit.Button(box, "PrivacyButton", "Privacy policy", new Vector2(0.5f, 0.5f), new Vector2(0f, -55f), new Vector2(300f, 60f), OrangeButton);
+        var privacy = kit.Button(box, "PrivacyButton", "settings.privacy", new Vector2(0.5f, 0.5f), new Vector2(0f, -85f), new Vector2(300f, 60f), OrangeButton);
         privacy.OnClick.Add(level, static l => l.PrivacyButtonFunction());
 
         var emailRect = UIFactory.CreateChild("Email", box);
-        Place(emailRect, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(400f, 40f));
+        Place(emailRect, new Vector2(0.5f, 0.5f), new Vector2(0f, -145f), new Vector2(400f, 40f));
         var emailText = Label(emailRect.Transform, "Text", "", 22f, kit.TextColor, stretch: true);
 
-        var close = kit.Button(box, "Close", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(200f, 60f), GreenButton);
+        var close = kit.Button(box, "Close", "settings.ok", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(200f, 60f), GreenButton);
         close.OnClick.Add(level, static l => l.ClosePanel());
 
         level.SetttingPanel = screen;
@@ -231,17 +234,18 @@ public static class HudContent
         FadingWindow(screen, box, channels);
         var settings = screen.AddComponent<UISetingsHandler>();
         settings._soundToggle = toggle;
+        settings._languageButton = language;
         return settings;
     }
 
     static QuitPanel BuildQuitPanel(UIKit kit, Transform root, GameChannels channels)
     {
         var (screen, box) = kit.ModalPanel(root, "QuitPanel", new Vector2(440f, 300f), DimColor);
-        kit.Text(box, "Title", "Quit the game?", 36f, new Vector2(0f, 80f), new Vector2(400f, 60f));
+        kit.Text(box, "Title", "quit.title", 36f, new Vector2(0f, 80f), new Vector2(400f, 60f));
         var native = UIFactory.CreateChild("NativeAd", box);
         Place(native, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(400f, 60f));
-        var quit = kit.Button(box, "Quit", "Quit", new Vector2(0.5f, 0f), new Vector2(-100f, 55f), new Vector2(170f, 64f), GreyButton);
-        var no = kit.Button(box, "No", "Play on", new Vector2(0.5f, 0f), new Vector2(100f, 55f), new Vector2(170f, 64f), GreenButton);
+        var quit = kit.Button(box, "Quit", "quit.quit", new Vector2(0.5f, 0f), new Vector2(-100f, 55f), new Vector2(170f, 64f), GreyButton);
+        var no = kit.Button(box, "No", "quit.play_on", new Vector2(0.5f, 0f), new Vector2(100f, 55f), new Vector2(170f, 64f), GreenButton);
         var component = screen.AddComponent<QuitPanel>();
         component.Quit = quit;
         component.No = no;

@@ -13,8 +13,8 @@ namespace Sawgrass.Game.Content.Hud;
 public static class PauseContent
 {
     public const int SortOrder = 31000;
-    public const string Title = "Paused";
-    public const string HowToGoOn = "Press P or click to play on";
+    public const string TitleKey = "pause.title";
+    public const string HowToGoOnKey = "pause.how_to_go_on";
 
     public static PausePanel Build(GameSceneContext ctx)
     {
@@ -22,8 +22,8 @@ public static class PauseContent
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         UIRect.Of(root);
         var (screen, box) = ctx.UI.ModalPanel(root.Transform, "PausePanel", new Vector2(460f, 220f), DimColor);
-        ctx.UI.Text(box, "Title", Title, 44f, new Vector2(0f, 40f), new Vector2(420f, 64f));
-        ctx.UI.Text(box, "HowToGoOn", HowToGoOn, 28f, new Vector2(0f, -40f), new Vector2(420f, 48f));
+        ctx.UI.Text(box, "Title", TitleKey, 44f, new Vector2(0f, 40f), new Vector2(420f, 64f));
+        ctx.UI.Text(box, "HowToGoOn", HowToGoOnKey, 28f, new Vector2(0f, -40f), new Vector2(420f, 48f));
         var panel = root.AddComponent<PausePanel>();
         panel._panel = screen;
         return ctx.Parts.Add(panel);

@@ -3,6 +3,8 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Content.Texts;
+using Sawgrass.Game.Framework.Texts;
 using Sawgrass.Game.Kit;
 using static Sawgrass.Engine.UI.UIKit;
 
@@ -15,23 +17,10 @@ public static class StartUpScene
 {
     public const string Name = "StartUp";
 
-    public const string NoticeTitle = "健康游戏忠告";
-    public const string NoticeText = "抵制不良游戏，拒绝盗版游戏。\n注意自我保护，谨防受骗上当。\n适度游戏益脑，沉迷游戏伤身。\n合理安排时间，享受健康生活。";
-    public const string PrivacyTitle = "用户协议与隐私政策";
-    public const string PrivacyText = "欢迎来到 Sawgrass！\n开始游戏前，请阅读并同意\n《用户协议》与《隐私政策》。\n点击“同意”即表示您已阅读并同意。";
-    public const string AcceptText = "同意";
-    public const string RejectText = "拒绝";
-    public const string ReadText = "阅读《用户协议》";
-    public const string PermissionsTitle = "权限说明";
-    public const string PermissionsText = "为了正常游戏，需要以下权限：\n存储：保存游戏进度\n网络：读取网络时间";
-    public const string ContinueText = "继续";
-
-    /// <summary>Every text the screen shows, for loading their glyphs before the first frame.</summary>
-    public static readonly string[] Texts =
-    [
-        NoticeTitle, NoticeText, PrivacyTitle, PrivacyText, AcceptText, RejectText, ReadText, PermissionsTitle, PermissionsText,
-        ContinueText, "Sawgrass", UserInfo.LoadingPrefix + "0123456789%", "0123456789-: ",
-    ];
+    /// <summary>Every text the screen and the game can show in either language, for loading their glyphs before the
+    /// first frame.</summary>
+    public static IEnumerable<string> Texts =>
+        ChineseTexts.Table.Values.Concat(EnglishTexts.Table.Values).Append("Sawgrass").Append("0123456789-:% +×");
 
     static readonly Color Sky = Color.FromHex("#8FD3F4");
     static readonly Color Meadow = Color.FromHex("#86C95E");
@@ -84,14 +73,15 @@ public static class StartUpScene
         netTime.textTime = clock;
 
         screen.SetActive(true);
+        TextsContent.BindScene();
         return new StartUpParts(bridge, user, netTime, accept, reject, read, next);
     }
 
     static SceneObject Notice(UIKit kit, Transform parent)
     {
         var box = kit.Box(parent, "HealthNotice", new Vector2(500f, 340f));
-        kit.Text(box, "Title", NoticeTitle, 36f, new Vector2(0f, 110f), new Vector2(460f, 56f));
-        kit.Text(box, "Text", NoticeText, 26f, new Vector2(0f, -30f), new Vector2(460f, 200f));
+        kit.Text(box, "Title", "startup.notice_title", 36f, new Vector2(0f, 110f), new Vector2(460f, 56f));
+        kit.Text(box, "Text", "startup.notice_text", 26f, new Vector2(0f, -30f), new Vector2(460f, 200f));
         return box.SceneObject;
     }
 
@@ -120,20 +110,20 @@ public static class StartUpScene
     static (SceneObject Panel, Button Accept, Button Reject, Button Read) Privacy(UIKit kit, Transform parent)
     {
         var (panel, box) = kit.ModalPanel(parent, "PrivacyPanel", new Vector2(520f, 520f), Dim);
-        kit.Text(box, "Title", PrivacyTitle, 36f, new Vector2(0f, 200f), new Vector2(480f, 56f));
-        kit.Text(box, "Text", PrivacyText, 24f, new Vector2(0f, 70f), new Vector2(480f, 170f));
-        var read = kit.Button(box, "Read", ReadText, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(300f, 56f), Blue, 26f);
-        var reject = kit.Button(box, "Reject", RejectText, new Vector2(0.5f, 0.5f), new Vector2(-110f, -170f), new Vector2(190f, 70f), Grey);
-        var accept = kit.Button(box, UserInfo.AcceptButtonName, AcceptText, new Vector2(0.5f, 0.5f), new Vector2(110f, -170f), new Vector2(190f, 70f), Green);
+        kit.Text(box, "Title", "startup.privacy_title", 36f, new Vector2(0f, 200f), new Vector2(480f, 56f));
+        kit.Text(box, "Text", "startup.privacy_text", 24f, new Vector2(0f, 70f), new Vector2(480f, 170f));
+        var read = kit.Button(box, "Read", "startup.read", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(300f, 56f), Blue, 26f);
+        var reject = kit.Button(box, "Reject", "startup.reject", new Vector2(0.5f, 0.5f), new Vector2(-110f, -170f), new Vector2(190f, 70f), Grey);
+        var accept = kit.Button(box, UserInfo.AcceptButtonName, "startup.accept", new Vector2(0.5f, 0.5f), new Vector2(110f, -170f), new Vector2(190f, 70f), Green);
         return (panel, accept, reject, read);
     }
 
     static (SceneObject Panel, Button Continue) PermissionsPanel(UIKit kit, Transform parent)
     {
         var (panel, box) = kit.ModalPanel(parent, "PermissionsPanel", new Vector2(500f, 400f), Dim);
-        kit.Text(box, "Title", PermissionsTitle, 36f, new Vector2(0f, 140f), new Vector2(460f, 56f));
-        kit.Text(box, "Text", PermissionsText, 24f, new Vector2(0f, 20f), new Vector2(460f, 140f));
-        var next = kit.Button(box, UserInfo.ContinueButtonName, ContinueText, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(240f, 70f), Green);
+        kit.Text(box, "Title", "startup.permissions_title", 36f, new Vector2(0f, 140f), new Vector2(460f, 56f));
+        kit.Text(box, "Text", "startup.permissions_text", 24f, new Vector2(0f, 20f), new Vector2(460f, 140f));
+        var next = kit.Button(box, UserInfo.ContinueButtonName, "startup.continue", new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(240f, 70f), Green);
         return (panel, next);
     }
 }

@@ -60,7 +60,7 @@ public static class InventoryContent
         var (tabs, outfitsTab, shopTab) = BuildTabs(box, channels.InventoryTabSelected);
 
         // At the foot of the box: the HUD's eye sits over the top right corner of the screen.
-        var close = kit.Button(box, InventoryAnswers.CloseControl, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(220f, 64f), GreyButton);
+        var close = kit.Button(box, InventoryAnswers.CloseControl, "inventory.close", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(220f, 64f), GreyButton);
         close.OnClick.Add(dialogue, static d => d.Diasable());
 
         var listeners = new SceneObject("InventoryListeners", root);
@@ -89,17 +89,17 @@ public static class InventoryContent
         group.tabIdle = Solid("TabIdle", GreyButton);
         group.tabActive = Solid("TabActive", OrangeButton);
         group.OnTabSelected = selected;
-        var outfits = Tab(row.Transform, group, "Outfits", -100f);
-        var shop = Tab(row.Transform, group, "Shop", 100f);
+        var outfits = Tab(row.Transform, group, "Outfits", "inventory.outfits", -100f);
+        var shop = Tab(row.Transform, group, "Shop", "inventory.shop", 100f);
         return (group, outfits, shop);
     }
 
-    static TabButton Tab(Transform row, TabGroup group, string caption, float x)
+    static TabButton Tab(Transform row, TabGroup group, string caption, string textKey, float x)
     {
         var image = Image(row, caption + "Tab", group.tabIdle, Color.White, stretch: false);
         image.RaycastTarget = true;
         Place(image.UIRect, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(190f, 60f));
-        Label(image.Transform, "Text", caption, 28f, Color.White, stretch: true);
+        Label(image.Transform, "Text", textKey, 28f, Color.White, stretch: true);
         var tab = image.SceneObject.AddComponent<TabButton>();
         tab.tabGroup = group;
         return tab;
@@ -211,7 +211,7 @@ public static class InventoryContent
         var inactive = Image(buy.Transform, "Inactive", kit.Panel, GreyButton, stretch: true);
         var (inactivePrice, inactiveIcon) = Price(inactive.Transform, "Price", new Color(1f, 1f, 1f, 0.75f));
         var check = Image(buy.Transform, "Check", kit.Panel, GreenButton, stretch: true);
-        Label(check.Transform, "Text", "Owned", 26f, Color.White, stretch: true);
+        Label(check.Transform, "Text", "inventory.owned", 26f, Color.White, stretch: true);
         check.SceneObject.SetActive(false);
 
         slot._image = card;

@@ -10,6 +10,7 @@ using Sawgrass.Game.Content.Outfits;
 using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
+using Sawgrass.Game.Framework.Texts;
 using Sawgrass.Game.Player.Outfits;
 using Sawgrass.Game.Shop;
 using Sawgrass.Game.UI;
@@ -73,8 +74,8 @@ public static class TradeContent
         GameChannels channels, Material material)
     {
         var (screen, box) = kit.ModalPanel(root, "TradeDialogue", BoxSize, DimColor);
-        kit.Text(box, "Title", "Outfit shop", 40f, new Vector2(0f, 310f), new Vector2(480f, 60f));
-        kit.Text(box, "Hint", "Pick a look, buy it, wear it!", 22f, new Vector2(0f, 268f), new Vector2(480f, 30f));
+        kit.Text(box, "Title", "shop.title", 40f, new Vector2(0f, 310f), new Vector2(480f, 60f));
+        kit.Text(box, "Hint", "shop.hint", 22f, new Vector2(0f, 268f), new Vector2(480f, 30f));
         var group = screen.AddComponent<CanvasGroup>();
         var handler = screen.AddComponent<UITradeDialogueHandler>();
         handler._tradeGroup = group;
@@ -93,7 +94,7 @@ public static class TradeContent
         if (cards.Length > UITradeDialogueHandler.VideoCard && cards[UITradeDialogueHandler.VideoCard].BuyButton is { } videoBuy)
             handler.GitReward = videoBuy.Transform.Find("AdObj")?.SceneObject;
 
-        var confirm = kit.Button(box, "Wear", "Wear it", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(260f, 72f), GreenButton);
+        var confirm = kit.Button(box, "Wear", "shop.wear", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(260f, 72f), GreenButton);
         confirm.OnClick.Add(handler, static h => h.ConfirmSelected());
         handler._confirmButton = confirm.SceneObject;
         var close = kit.Button(box, "Close", "×", new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(52f, 52f), GreyButton, 36f);
@@ -117,7 +118,7 @@ public static class TradeContent
 
         var preview = Image(body.Transform, "Preview", outfit?.Icon ?? baseIcon, Color.White, stretch: false);
         Place(preview.UIRect, new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(96f, 96f));
-        Label(body.Transform, "Name", outfit?.Name ?? "My look", 20f, PriceColor, stretch: false, new Vector2(0f, -20f), new Vector2(CardSize.X - 8f, 28f));
+        Label(body.Transform, "Name", NameKey(outfit), 20f, PriceColor, stretch: false, new Vector2(0f, -20f), new Vector2(CardSize.X - 8f, 28f));
 
         var priceObject = new SceneObject("Price", body.Transform);
         var priceRect = UIRect.Of(priceObject);
@@ -135,20 +136,20 @@ public static class TradeContent
             controls = Inactive(body.Transform, "Controls");
             Place(UIRect.Of(controls), new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(CardSize.X, 56f));
             bool video = index >= UITradeDialogueHandler.VideoCard || outfit.Currency == CollectableType.None;
-            var buyButton = kit.Button(controls.Transform, "Buy", video ? "Watch" : "Buy", new Vector2(0.5f, 0.5f), Vector2.Zero,
+            var buyButton = kit.Button(controls.Transform, "Buy", video ? "shop.watch" : "shop.buy", new Vector2(0.5f, 0.5f), Vector2.Zero,
                 new Vector2(CardSize.X - 8f, 52f), video ? OrangeButton : GreenButton, 24f);
             if (video)
             {
                 buyButton.OnClick.Add(handler, static h => h.WatchReward());
                 var badge = Image(buyButton.Transform, "AdObj", kit.Panel, GreenButton, stretch: false);
                 Place(badge.UIRect, new Vector2(1f, 1f), new Vector2(-12f, -2f), new Vector2(36f, 22f));
-                Label(badge.Transform, "Text", "AD", 14f, Color.White, stretch: true);
+                Label(badge.Transform, "Text", "common.ad", 14f, Color.White, stretch: true);
             }
             else buyButton.OnClick.Add(handler, h => h.BuyOutfit(index));
             buy = buyButton.SceneObject;
             // The unavailable look lies over the buy control and lets taps through: a tap still asks, and is told no.
             var shade = Image(buy.Transform, "Inactive", kit.Panel, InactiveColor, stretch: true);
-            Label(shade.Transform, "Text", video ? "No video" : "Buy", 22f, new Color(1f, 1f, 1f, 0.8f), stretch: true);
+            Label(shade.Transform, "Text", video ? "common.no_video" : "shop.buy", 22f, new Color(1f, 1f, 1f, 0.8f), stretch: true);
             inactive = shade.SceneObject;
             inactive.SetActive(false);
         }
@@ -224,10 +225,14 @@ public static class TradeContent
         var button = kit.Button(root, "ShopButton", "", new Vector2(0f, 1f), new Vector2(56f, -250f), new Vector2(88f, 88f), OrangeButton);
         var picture = Image(button.Transform, "Icon", icon, Color.White, stretch: false);
         Place(picture.UIRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(62f, 62f));
-        Label(button.Transform, "Caption", "Shop", 18f, Color.White, stretch: false, new Vector2(0f, -32f), new Vector2(88f, 24f));
+        Label(button.Transform, "Caption", "shop.button", 18f, Color.White, stretch: false, new Vector2(0f, -32f), new Vector2(88f, 24f));
         var handler = button.SceneObject.AddComponent<UITradeButtonHandler>();
         handler.Opens = opens;
         button.OnClick.Add(handler, static h => h.OnClick());
         return handler;
     }
+
+    /// <summary>The card's name as a text key where the tables know the outfit, so it follows the language.</summary>
+    static string NameKey(InventoryOutfit? outfit) =>
+        outfit == null ? "shop.my_look" : GameTexts.Has(outfit.ItemID) ? outfit.ItemID : outfit.Name;
 }

@@ -1,6 +1,7 @@
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Game.Framework;
+using Sawgrass.Game.Framework.Texts;
 
 namespace Sawgrass.Game.Player.Outfits;
 
@@ -23,4 +24,8 @@ public abstract class InventoryItem : DataAsset
     /// <summary>The price's currency; None is paid by watching a rewarded video.</summary>
     public CollectableType Currency;
     public int Cost;
+
+    /// <summary>The name shown to the player: the item's text in the current language, or the asset's name for an item
+    /// the text tables do not know.</summary>
+    public string DisplayName => GameTexts.Has(ItemID) ? GameTexts.Get(ItemID) : Name;
 }
