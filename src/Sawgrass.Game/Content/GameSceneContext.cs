@@ -3,6 +3,7 @@ using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Content.Hud;
 using Sawgrass.Game.Content.Shaders;
 using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
@@ -30,6 +31,7 @@ public sealed class GameSceneContext
         Channels = new GameChannels();
         Materials = new SceneMaterials();
         UI = NewUIKit();
+        Icons = HudIcons.Paint();
     }
 
     /// <summary>The game's look for screens made by code; the start-up screen shares it.</summary>
@@ -37,6 +39,9 @@ public sealed class GameSceneContext
     public static UIKit NewUIKit() => new(new Sprite(UITextures.Panel()) { Name = "Panel", Border = new Vector4(20f) }, BoxColor, DarkText, Color.White);
 
     public GameOptions Options { get; }
+
+    /// <summary>The coin, star and carrot pictures of the counters and prices.</summary>
+    public HudIcons Icons { get; }
 
     /// <summary>Seeds the look of the fields, props and sounds (never the play).</summary>
     public int Seed => Options.Seed;

@@ -92,7 +92,18 @@ public sealed class SteadyStateAllocationTests
         walk.AddTransition(fright).AddCondition(AnimatorConditionMode.If, "Scared");
         var controller = root.AddComponent<AnimationController>();
         controller.Definition = def;
+        // Another passer takes the same transition first, so that the code path itself has run once in this process
+        // (first runs of a method may allocate in the runtime, depending on which tests ran before); what is measured is
+        // this controller's own first entry into the state.
+        var other = new SceneObject("OtherPasser");
+        new SceneObject("Legs", other.Transform);
+        new SceneObject("Arms", other.Transform);
+        var warm = other.AddComponent<AnimationController>();
+        warm.Definition = def;
         for (int i = 0; i < 60; i++) rt.Animation.Evaluate(1f / 60);
+        warm.SetTrigger("Scared");
+        for (int i = 0; i < 10; i++) rt.Animation.Evaluate(1f / 60);
+        Assert.Equal("Fright", warm.CurrentStateName);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         controller.SetTrigger("Scared");

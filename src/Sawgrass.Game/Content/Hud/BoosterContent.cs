@@ -2,6 +2,7 @@ using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Platform;
+using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
@@ -29,7 +30,7 @@ public static class BoosterContent
         var hud = ctx.Parts.Get<HudParts>();
         var root = ctx.Parts.Get<PlayerSceneParts>().Hud.Transform;
         var ride = new RideClaim();
-        var (dialogueObject, dialogue, window, buttons) = BuildDialogue(ctx.UI, root);
+        var (dialogueObject, dialogue, window, buttons) = BuildDialogue(ctx.UI, ctx.Icons, root);
         dialogue._ride = ride;
         var panel = BuildPanel(ctx, root, hud, dialogueObject, ride);
 
@@ -59,7 +60,7 @@ public static class BoosterContent
         AdBadge(kit, video.Transform);
         var money = kit.Button(activation.Transform, "Money", UIBoosterHandler.Price.ToString(System.Globalization.CultureInfo.InvariantCulture),
             new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(150f, 56f), OrangeButton);
-        CoinIcon(kit, money.Transform);
+        CoinIcon(ctx.Icons.Coin, money.Transform);
 
         var running = Inactive(obj.Transform, "Running");
         UIRect.Of(running).Stretch();
@@ -113,7 +114,7 @@ public static class BoosterContent
         return free;
     }
 
-    static (SceneObject, UIBoosterDialogueHandler, UIDialogueHandler, DialogueButtons) BuildDialogue(UIKit kit, Transform root)
+    static (SceneObject, UIBoosterDialogueHandler, UIDialogueHandler, DialogueButtons) BuildDialogue(UIKit kit, HudIcons icons, Transform root)
     {
         var (screen, box) = kit.ModalPanel(root, "BoosterDialogue", new Vector2(460f, 520f), DimColor);
         kit.Text(box, "Title", "booster.dialogue_title", 40f, new Vector2(0f, 200f), new Vector2(420f, 60f));
@@ -127,7 +128,7 @@ public static class BoosterContent
         AdBadge(kit, video.Transform);
         var noVideo = kit.Button(box, "NoVideo", "common.no_video", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(300f, 80f), GreyButton);
         var money = kit.Button(box, "Money", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(300f, 72f), OrangeButton);
-        CoinIcon(kit, money.Transform);
+        CoinIcon(icons.Coin, money.Transform);
         var price = money.GetComponentInChildren<TextLabel>(true)!;
         price.Text = UIBoosterHandler.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         price.UIRect.SizeDelta = new Vector2(-60f, 0f);
@@ -153,9 +154,9 @@ public static class BoosterContent
         Label(badge.Transform, "Text", "common.ad", 16f, Color.White, stretch: true);
     }
 
-    static void CoinIcon(UIKit kit, Transform button)
+    static void CoinIcon(Sprite coinPicture, Transform button)
     {
-        var coin = Image(button, "Coin", kit.Panel, PropPalette.Gold, stretch: false);
+        var coin = Image(button, "Coin", coinPicture, Color.White, stretch: false);
         Place(coin.UIRect, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(32f, 32f));
     }
 

@@ -28,7 +28,7 @@ public static class ChestOfferContent
         kit.Text(box, "Text", "chest.text", 24f, new Vector2(0f, 120f), new Vector2(420f, 40f));
         var pay = kit.Button(box, "Pay", UIChestHandler.Price.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f),
             new Vector2(0f, 10f), new Vector2(300f, 90f), OrangeButton);
-        var star = Image(pay.Transform, "Star", kit.Panel, PropPalette.Gold, stretch: false);
+        var star = Image(pay.Transform, "Star", ctx.Icons.Star, Color.White, stretch: false);
         Place(star.UIRect, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(40f, 40f));
         // Dark until the balance says otherwise.
         pay.Interactable = false;

@@ -44,9 +44,10 @@ public static class HudContent
         var kit = ctx.UI;
         var panel = kit.Panel;
 
-        var money = Counter(root, UIElementPosition.MoneyCounter, new Vector2(90f, -44f), PropPalette.Gold, panel);
-        var stars = Counter(root, UIElementPosition.StarsCounter, new Vector2(90f, -108f), PropPalette.Gold, panel);
-        var vegetables = Counter(root, UIElementPosition.VegetablesCounter, new Vector2(90f, -172f), PropPalette.Carrot, panel);
+        var icons = ctx.Icons;
+        var money = Counter(root, UIElementPosition.MoneyCounter, new Vector2(90f, -44f), icons.Coin, panel);
+        var stars = Counter(root, UIElementPosition.StarsCounter, new Vector2(90f, -108f), icons.Star, panel);
+        var vegetables = Counter(root, UIElementPosition.VegetablesCounter, new Vector2(90f, -172f), icons.Vegetable, panel);
         stars.SceneObject.AddComponent<UICounterHandler>();
         vegetables.SceneObject.AddComponent<UICounterHandler>();
 
@@ -105,14 +106,14 @@ public static class HudContent
         return ctx.Parts.Add(new HudParts(level, money, stars, vegetables, banner, flying, quit, settingsButton, settings));
     }
 
-    static UICollectableCounter Counter(Transform root, string name, Vector2 position, Color iconColor, Sprite? panel)
+    static UICollectableCounter Counter(Transform root, string name, Vector2 position, Sprite icon, Sprite? panel)
     {
         var rect = UIFactory.CreateChild(name, root);
         // Anchored to the left edge: rewards flying to it start from the right edge, and its slide-out mirror is off screen.
         Place(rect, new Vector2(0f, 1f), position, new Vector2(160f, 52f));
         Image(rect.Transform, "Background", panel, CounterColor, stretch: true);
-        var icon = Image(rect.Transform, "Icon", panel, iconColor, stretch: false);
-        Place(icon.UIRect, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(36f, 36f));
+        var picture = Image(rect.Transform, "Icon", icon, Color.White, stretch: false);
+        Place(picture.UIRect, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(40f, 40f));
         Label(rect.Transform, "Text", "0", 30f, Color.White, stretch: true).Alignment = TextAnchor.MiddleRight;
         rect.SceneObject.AddComponent<UIElementPosition>();
         return rect.SceneObject.AddComponent<UICollectableCounter>();

@@ -47,7 +47,7 @@ public static class OffersContent
         glow.UIRect.SizeDelta = new Vector2(2f * GlowMargin, 2f * GlowMargin);
         Image(obj.Transform, "Background", kit.Panel, OrangeButton, stretch: true);
         Label(obj.Transform, "Title", "offers.more_coins", 22f, Color.White, stretch: false, new Vector2(0f, 56f), new Vector2(186f, 30f));
-        var coin = Image(obj.Transform, "Coin", kit.Panel, PropPalette.Gold, stretch: false);
+        var coin = Image(obj.Transform, "Coin", ctx.Icons.Coin, Color.White, stretch: false);
         Place(coin.UIRect, new Vector2(0.5f, 0.5f), new Vector2(-62f, 10f), new Vector2(34f, 34f));
         var amount = Label(obj.Transform, "Amount", "+100", 40f, Color.White, stretch: false, new Vector2(16f, 10f), new Vector2(150f, 50f));
         var confirm = kit.Button(obj.Transform, "Confirm", "common.get", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(170f, 52f), GreenButton, 26f);
@@ -77,7 +77,7 @@ public static class OffersContent
 
         var (screen, box) = kit.ModalPanel(obj.Transform, "ExtraMoneyDialogue", new Vector2(420f, 420f), LightDim);
         kit.Text(box, "Title", "common.not_enough_coins", 36f, new Vector2(0f, 150f), new Vector2(400f, 56f));
-        var coin = Image(box, "Coin", kit.Panel, PropPalette.Gold, stretch: false);
+        var coin = Image(box, "Coin", ctx.Icons.Coin, Color.White, stretch: false);
         Place(coin.UIRect, new Vector2(0.5f, 0.5f), new Vector2(-90f, 50f), new Vector2(56f, 56f));
         var amount = Label(box, "Amount", "", 60f, PropPalette.GoldDark, stretch: false, new Vector2(30f, 50f), new Vector2(220f, 80f));
         kit.Text(box, "Text", "offers.watch_to_get", 22f, new Vector2(0f, -20f), new Vector2(400f, 32f));

@@ -4,6 +4,7 @@ using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Content.Hud;
 using Sawgrass.Game.Content.Level;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Outfits;
@@ -47,7 +48,7 @@ public static class TradeContent
         var outfits = ctx.Parts.Get<OutfitParts>();
         var root = ctx.Parts.Get<PlayerSceneParts>().Hud.Transform;
 
-        var (dialogue, confirm, close, preview, texture) = BuildDialogue(ctx.UI, root, CardOutfits(outfits), outfits.Catalogue.DefaultIcon, channels,
+        var (dialogue, confirm, close, preview, texture) = BuildDialogue(ctx.UI, ctx.Icons, root, CardOutfits(outfits), outfits.Catalogue.DefaultIcon, channels,
             ctx.Materials.Lit);
         var button = BuildShopButton(ctx.UI, root, dialogue.SceneObject, outfits.Catalogue.DefaultIcon);
 
@@ -70,7 +71,7 @@ public static class TradeContent
 
     static InventoryOutfit? First(List<InventoryOutfit> list) => list.Count > 0 ? list[0] : null;
 
-    static (UITradeDialogueHandler, Button, Button, CharacterInventory, RenderTexture) BuildDialogue(UIKit kit, Transform root, InventoryOutfit?[] outfits, Sprite? baseIcon,
+    static (UITradeDialogueHandler, Button, Button, CharacterInventory, RenderTexture) BuildDialogue(UIKit kit, HudIcons icons, Transform root, InventoryOutfit?[] outfits, Sprite? baseIcon,
         GameChannels channels, Material material)
     {
         var (screen, box) = kit.ModalPanel(root, "TradeDialogue", BoxSize, DimColor);
@@ -88,13 +89,14 @@ public static class TradeContent
         for (int i = 0; i < cards.Length; i++)
         {
             var x = (i - (cards.Length - 1) * 0.5f) * CardSpacing;
-            cards[i] = BuildCard(kit, box, i, outfits[i], baseIcon, new Vector2(x, CardRowY), handler);
+            cards[i] = BuildCard(kit, icons, box, i, outfits[i], baseIcon, new Vector2(x, CardRowY), handler);
         }
         handler._cards = cards;
         if (cards.Length > UITradeDialogueHandler.VideoCard && cards[UITradeDialogueHandler.VideoCard].BuyButton is { } videoBuy)
             handler.GitReward = videoBuy.Transform.Find("AdObj")?.SceneObject;
 
-        var confirm = kit.Button(box, "Wear", "shop.wear", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(260f, 72f), GreenButton);
+        // Low enough to leave the selected card's buy control a clear gap above it.
+        var confirm = kit.Button(box, "Wear", "shop.wear", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(260f, 72f), GreenButton);
         confirm.OnClick.Add(handler, static h => h.ConfirmSelected());
         handler._confirmButton = confirm.SceneObject;
         var close = kit.Button(box, "Close", "×", new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(52f, 52f), GreyButton, 36f);
@@ -102,7 +104,7 @@ public static class TradeContent
         return (handler, confirm, close, preview.Wearer, preview.Texture);
     }
 
-    static UITradeDialogueHandler.Card BuildCard(UIKit kit, Transform box, int index, InventoryOutfit? outfit, Sprite? baseIcon, Vector2 at,
+    static UITradeDialogueHandler.Card BuildCard(UIKit kit, HudIcons icons, Transform box, int index, InventoryOutfit? outfit, Sprite? baseIcon, Vector2 at,
         UITradeDialogueHandler handler)
     {
         var cardRoot = UIFactory.CreateChild($"Card{index}", box);
@@ -127,14 +129,14 @@ public static class TradeContent
         var price = Label(priceObject.Transform, "Text", "", 24f, PriceColor, stretch: true);
         price.UIRect.SizeDelta = new Vector2(-34f, 0f);
         price.UIRect.AnchoredPosition = new Vector2(14f, 0f);
-        CurrencyIcon(kit, priceObject.Transform, outfit);
+        CurrencyIcon(kit, icons, priceObject.Transform, outfit);
         if (outfit == null) priceGroup.Alpha = 0f;
 
         SceneObject? controls = null, buy = null, inactive = null;
         if (outfit != null)
         {
             controls = Inactive(body.Transform, "Controls");
-            Place(UIRect.Of(controls), new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(CardSize.X, 56f));
+            Place(UIRect.Of(controls), new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(CardSize.X, 56f));
             bool video = index >= UITradeDialogueHandler.VideoCard || outfit.Currency == CollectableType.None;
             var buyButton = kit.Button(controls.Transform, "Buy", video ? "shop.watch" : "shop.buy", new Vector2(0.5f, 0.5f), Vector2.Zero,
                 new Vector2(CardSize.X - 8f, 52f), video ? OrangeButton : GreenButton, 24f);
@@ -206,16 +208,15 @@ public static class TradeContent
         return (cameraObject, wearer, texture);
     }
 
-    /// <summary>A coin for money, a star colour for stars, a video badge for shards.</summary>
-    static void CurrencyIcon(UIKit kit, Transform price, InventoryOutfit? outfit)
+    /// <summary>A coin for money, a star for stars, a video badge for shards.</summary>
+    static void CurrencyIcon(UIKit kit, HudIcons icons, Transform price, InventoryOutfit? outfit)
     {
-        var color = outfit?.Currency switch
+        var icon = outfit?.Currency switch
         {
-            CollectableType.Money => PropPalette.Gold,
-            CollectableType.Star => Color.FromHex("#FFD23F"),
-            _ => OrangeButton,
+            CollectableType.Money => Image(price, "Currency", icons.Coin, Color.White, stretch: false),
+            CollectableType.Star => Image(price, "Currency", icons.Star, Color.White, stretch: false),
+            _ => Image(price, "Currency", kit.Panel, OrangeButton, stretch: false),
         };
-        var icon = Image(price, "Currency", kit.Panel, color, stretch: false);
         Place(icon.UIRect, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(26f, 26f));
     }
 

@@ -37,5 +37,23 @@ static class TexturePainter
         return radius - MathF.Sqrt(dx * dx + dy * dy);
     }
 
+    /// <summary>Signed distance (positive inside) from a simple polygon given by its corners in order.</summary>
+    public static float Polygon(float x, float y, System.Numerics.Vector2[] corners)
+    {
+        var p = new System.Numerics.Vector2(x, y);
+        float nearest = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
+        {
+            var a = corners[j];
+            var b = corners[i];
+            var edge = b - a;
+            float t = Math.Clamp(System.Numerics.Vector2.Dot(p - a, edge) / edge.LengthSquared(), 0f, 1f);
+            nearest = MathF.Min(nearest, System.Numerics.Vector2.Distance(p, a + edge * t));
+            if ((a.Y > y) != (b.Y > y) && x < a.X + (y - a.Y) / (b.Y - a.Y) * edge.X) inside = !inside;
+        }
+        return inside ? nearest : -nearest;
+    }
+
     public static Color White(float alpha) => new(1f, 1f, 1f, alpha);
 }

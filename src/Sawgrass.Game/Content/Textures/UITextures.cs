@@ -1,3 +1,4 @@
+using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
 
 namespace Sawgrass.Game.Content.Textures;
@@ -40,6 +41,53 @@ public static class UITextures
             float distance = MathF.Sqrt(dx * dx + dy * dy);
             float edge = MathF.Cos(teeth * MathF.Atan2(dy, dx)) > 0.2f ? body + tooth : body;
             return MathF.Min(edge - distance, distance - hole);
+        });
+    }
+
+    /// <summary>A coin: a full disc with a darker inset ring, in its own colours (not tinted).</summary>
+    public static Texture2D Coin(int size = 64)
+    {
+        float half = size * 0.5f;
+        var face = Color.FromHex("#FFC93C");
+        var rim = Color.FromHex("#E09A1F");
+        return TexturePainter.Paint("Coin", size, size, FilterMode.Bilinear, WrapMode.Clamp, (x, y) =>
+        {
+            float edge = TexturePainter.Disc(x, y, half, half, half - 1f);
+            float ring = MathF.Abs(TexturePainter.Disc(x, y, half, half, half * 0.68f)) - size * 0.04f;
+            var color = ring < 0f ? rim : face;
+            return color.WithAlpha(TexturePainter.Coverage(edge));
+        });
+    }
+
+    /// <summary>A five-pointed star, point up, in its own gold (not tinted).</summary>
+    public static Texture2D Star(int size = 64)
+    {
+        float half = size * 0.5f;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[10];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float radius = (i % 2 == 0 ? half - 1.5f : half * 0.42f);
+            float angle = MathF.PI * 0.5f + i * MathF.PI / 5f;
+            corners[i] = new System.Numerics.Vector2(half + radius * MathF.Cos(angle), half + radius * MathF.Sin(angle) - size * 0.03f);
+        }
+        var polygon = corners.ToArray();
+        var gold = Color.FromHex("#FFD23F");
+        return TexturePainter.Paint("Star", size, size, FilterMode.Bilinear, WrapMode.Clamp,
+            (x, y) => gold.WithAlpha(TexturePainter.Coverage(TexturePainter.Polygon(x, y, polygon))));
+    }
+
+    /// <summary>A carrot lying aslant: an orange tapering body with a green tuft, in its own colours (not tinted).</summary>
+    public static Texture2D Carrot(int size = 64)
+    {
+        float s = size;
+        System.Numerics.Vector2[] body = [new(s * 0.12f, s * 0.1f), new(s * 0.52f, s * 0.78f), new(s * 0.78f, s * 0.52f)];
+        var orange = Color.FromHex("#F28C28");
+        var green = Color.FromHex("#4DBF6A");
+        return TexturePainter.Paint("Carrot", size, size, FilterMode.Bilinear, WrapMode.Clamp, (x, y) =>
+        {
+            float carrot = MathF.Max(TexturePainter.Polygon(x, y, body), TexturePainter.Disc(x, y, s * 0.66f, s * 0.66f, s * 0.18f));
+            float tuft = MathF.Max(TexturePainter.Disc(x, y, s * 0.82f, s * 0.9f, s * 0.1f), TexturePainter.Disc(x, y, s * 0.9f, s * 0.8f, s * 0.1f));
+            return tuft > carrot ? green.WithAlpha(TexturePainter.Coverage(tuft)) : orange.WithAlpha(TexturePainter.Coverage(carrot));
         });
     }
 
