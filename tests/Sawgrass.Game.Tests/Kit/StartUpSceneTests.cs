@@ -153,6 +153,22 @@ public class StartUpSceneTests
         Assert.True(run.Screen.privacyPanel!.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData("""{"urls": {"studio": "https://studio.example.com/games/"}}""", "https://studio.example.com/policy", 0)]
+    [InlineData("{}", null, 1)]
+    public void Policy_OpensTheStudiosPrivacyPage_OrWarnsWhenThereIsNoStudio(string settings, string? opened, int warnings)
+    {
+        using var run = new StartUpSession(settingsJson: settings);
+        run.PastNotice();
+        int before = DebugLog.WarningCount;
+
+        run.Parts.Policy.Click();
+
+        Assert.Equal(opened is null ? [] : [opened], run.Browser.Opened);
+        Assert.Equal(warnings, DebugLog.WarningCount - before);
+        Assert.True(run.Screen.privacyPanel!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void NativeSide_PermissionsThenLogin_ThenItsLoadSceneMessageLoadsOnlyTheGameScene()
     {

@@ -6,6 +6,7 @@ using Sawgrass.Engine.UI;
 using Sawgrass.Game.Content.Texts;
 using Sawgrass.Game.Framework.Texts;
 using Sawgrass.Game.Kit;
+using Sawgrass.Game.UI;
 using static Sawgrass.Engine.UI.UIKit;
 
 namespace Sawgrass.Game.Content.Kit;
@@ -58,7 +59,7 @@ public static class StartUpScene
 
         user.jiankangImage = Notice(kit, screen.Transform);
         user.UserPanel = Panel(screen.Transform, user);
-        (user.privacyPanel, var accept, var reject, var read) = Privacy(kit, screen.Transform);
+        (user.privacyPanel, var accept, var reject, var read, var policy) = Privacy(kit, screen.Transform);
         accept.OnClick.Add(user, static u => u.UserAccect());
         reject.OnClick.Add(user, static u => u.Quit());
         read.OnClick.Add(user, static u => u.OpenUrl());
@@ -74,7 +75,7 @@ public static class StartUpScene
 
         screen.SetActive(true);
         TextsContent.BindScene();
-        return new StartUpParts(bridge, user, netTime, accept, reject, read, next);
+        return new StartUpParts(bridge, user, netTime, accept, reject, read, policy, next);
     }
 
     static SceneObject Notice(UIKit kit, Transform parent)
@@ -107,15 +108,19 @@ public static class StartUpScene
         return panel;
     }
 
-    static (SceneObject Panel, Button Accept, Button Reject, Button Read) Privacy(UIKit kit, Transform parent)
+    /// <summary>The terms: the agreement and the studio's privacy policy to read, then reject or accept.</summary>
+    static (SceneObject Panel, Button Accept, Button Reject, Button Read, Button Policy) Privacy(UIKit kit, Transform parent)
     {
-        var (panel, box) = kit.ModalPanel(parent, "PrivacyPanel", new Vector2(520f, 520f), Dim);
-        kit.Text(box, "Title", "startup.privacy_title", 36f, new Vector2(0f, 200f), new Vector2(480f, 56f));
-        kit.Text(box, "Text", "startup.privacy_text", 24f, new Vector2(0f, 70f), new Vector2(480f, 170f));
-        var read = kit.Button(box, "Read", "startup.read", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(300f, 56f), Blue, 26f);
-        var reject = kit.Button(box, "Reject", "startup.reject", new Vector2(0.5f, 0.5f), new Vector2(-110f, -170f), new Vector2(190f, 70f), Grey);
-        var accept = kit.Button(box, UserInfo.AcceptButtonName, "startup.accept", new Vector2(0.5f, 0.5f), new Vector2(110f, -170f), new Vector2(190f, 70f), Green);
-        return (panel, accept, reject, read);
+        var (panel, box) = kit.ModalPanel(parent, "PrivacyPanel", new Vector2(520f, 540f), Dim);
+        kit.Text(box, "Title", "startup.privacy_title", 36f, new Vector2(0f, 210f), new Vector2(480f, 56f));
+        kit.Text(box, "Text", "startup.privacy_text", 24f, new Vector2(0f, 80f), new Vector2(480f, 170f));
+        var read = kit.Button(box, "Read", "startup.read", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(320f, 50f), Blue, 24f);
+        var policy = kit.Button(box, "Policy", "startup.read_policy", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(320f, 50f), Blue, 24f);
+        var gdpr = panel.AddComponent<UIGDPRHandler>();
+        policy.OnClick.Add(gdpr, static g => g.GoToPolicy());
+        var reject = kit.Button(box, "Reject", "startup.reject", new Vector2(0.5f, 0.5f), new Vector2(-110f, -190f), new Vector2(190f, 70f), Grey);
+        var accept = kit.Button(box, UserInfo.AcceptButtonName, "startup.accept", new Vector2(0.5f, 0.5f), new Vector2(110f, -190f), new Vector2(190f, 70f), Green);
+        return (panel, accept, reject, read, policy);
     }
 
     static (SceneObject Panel, Button Continue) PermissionsPanel(UIKit kit, Transform parent)

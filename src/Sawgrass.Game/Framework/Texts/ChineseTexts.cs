@@ -12,6 +12,7 @@ public static class ChineseTexts
         ["startup.accept"] = "同意",
         ["startup.reject"] = "拒绝",
         ["startup.read"] = "阅读《用户协议》",
+        ["startup.read_policy"] = "阅读《隐私政策》",
         ["startup.permissions_title"] = "权限说明",
         ["startup.permissions_text"] = "为了正常游戏，需要以下权限：\n存储：保存游戏进度\n网络：读取网络时间",
         ["startup.continue"] = "继续",

@@ -12,6 +12,7 @@ public static class EnglishTexts
         ["startup.accept"] = "Accept",
         ["startup.reject"] = "Decline",
         ["startup.read"] = "Read the User Agreement",
+        ["startup.read_policy"] = "Read the Privacy Policy",
         ["startup.permissions_title"] = "Permissions",
         ["startup.permissions_text"] = "To play, the game needs:\nStorage: to save your progress\nNetwork: to read the network time",
         ["startup.continue"] = "Continue",
