@@ -104,6 +104,13 @@ public sealed class GameChannels
     public Vector3Event TruckGarageApproached { get; } = DataAsset.Create<Vector3Event>("TruckGarageApproached");
     public VoidEvent TruckGarageOpened { get; } = DataAsset.Create<VoidEvent>("TruckGarageOpened");
 
+    /// <summary>The truck: offered at its level; reached by the character while it waits (its panel opens); taken from
+    /// the panel; and its zone asking for the inventory screen (true to open it).</summary>
+    public VoidEvent TruckEarn { get; } = DataAsset.Create<VoidEvent>("TruckEarn");
+    public VoidEvent TruckReached { get; } = DataAsset.Create<VoidEvent>("TruckReached");
+    public VoidEvent TruckActivate { get; } = DataAsset.Create<VoidEvent>("TruckActivate");
+    public BoolEvent InventoryActivate { get; } = DataAsset.Create<BoolEvent>("InventoryActivate");
+
     /// <summary>Raised with the outfit the shop shows (null for the base look); the shop's preview figure wears it.</summary>
     public DataAssetEvent ChangePreviewOutfit { get; } = DataAsset.Create<DataAssetEvent>("ChangePreviewOutfit");
 

@@ -69,6 +69,7 @@ public static class GameScene
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
         AudioContent.Build(ctx);
         TrafficContent.Build(ctx);
+        TruckContent.Build(ctx);
         OtherCharactersContent.Build(ctx);
         return new GameSceneParts(ctx, level, player, hud, RunStats.Listen(ctx.Channels.FieldCompleted));
     }
