@@ -60,6 +60,7 @@ public sealed class AutoplayBot : Behaviour
     readonly InventoryAnswers _inventory = new();
     readonly ConsentAnswers _consent = new();
     readonly TruckAnswers _truck = new();
+    readonly ChainChase _chains = new();
     readonly ChestVisit _chest = new();
     SceneObject? _cratesSector;
 
@@ -113,10 +114,15 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
 
+        if (_chains.Holding())
+        {
+            Lift();
+            return;
+        }
         var saw = character!.Saw;
         var from = saw != null && saw.ActiveInHierarchy ? saw.Transform.Position : character.Transform.Position;
         var prize = _chest.Target(manager!, from, character.Transform.Position)
-            ?? WholeCrate(manager!)?.Transform.Position ?? _truck.Target(GameTime.DeltaTime) ?? _salesman.Target(manager!, GameTime.DeltaTime)
+            ?? WholeCrate(manager!)?.Transform.Position ?? _truck.Target(GameTime.DeltaTime) ?? _chains.Target(from, GameTime.DeltaTime) ?? _salesman.Target(manager!, GameTime.DeltaTime)
             ?? _garage.Target(manager!, character, GameTime.DeltaTime)
             ?? _carrot.Target(manager!, from, GameTime.DeltaTime);
         var direction = ChooseDirection(field.Params, character, from, prize);

@@ -111,6 +111,10 @@ public sealed class GameChannels
     public VoidEvent TruckActivate { get; } = DataAsset.Create<VoidEvent>("TruckActivate");
     public BoolEvent InventoryActivate { get; } = DataAsset.Create<BoolEvent>("InventoryActivate");
 
+    /// <summary>Raised for each chain of the chained truck that the saw cuts through, and when its last one frees it.</summary>
+    public VoidEvent ChainBroke { get; } = DataAsset.Create<VoidEvent>("ChainBroke");
+    public VoidEvent TruckReceived { get; } = DataAsset.Create<VoidEvent>("TruckReceived");
+
     /// <summary>Raised with the outfit the shop shows (null for the base look); the shop's preview figure wears it.</summary>
     public DataAssetEvent ChangePreviewOutfit { get; } = DataAsset.Create<DataAssetEvent>("ChangePreviewOutfit");
 

@@ -70,6 +70,7 @@ public static class GameScene
         AudioContent.Build(ctx);
         TrafficContent.Build(ctx);
         TruckContent.Build(ctx);
+        ChainedTruckContent.Build(ctx);
         OtherCharactersContent.Build(ctx);
         return new GameSceneParts(ctx, level, player, hud, RunStats.Listen(ctx.Channels.FieldCompleted));
     }

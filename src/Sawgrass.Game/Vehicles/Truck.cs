@@ -26,9 +26,6 @@ public sealed class Truck : Behaviour
     /// <summary>The character is near the road below this world z.</summary>
     public const float NearRoadZ = 10f;
     const float BrakeSeconds = 0.5f;
-    const float PullAwaySeconds = 1f;
-    /// <summary>A drive onto the road that has not arrived after this long stops where it is.</summary>
-    const float LongestDriveSeconds = 12f;
 
     public ParticleSystem[] cloudsFront = [];
     public ParticleSystem[] cloudsBack = [];
@@ -182,7 +179,7 @@ public sealed class Truck : Behaviour
         yield return new WaitSeconds(0.1f);
         EnableBackCloud();
         float t = 0f;
-        while (ReferenceX() is { } reference && Transform.Position.X - reference < -stopDistance)
+        while (SectorReference.X() is { } reference && Transform.Position.X - reference < -stopDistance)
         {
             _currentSpeed = _initialSpeed * MathF.Min(t, 1f);
             Transform.Position += Vector3.UnitX * (_currentSpeed * GameTime.DeltaTime);
@@ -209,37 +206,14 @@ public sealed class Truck : Behaviour
         else if (inventoryTrigger.IsAlive()) inventoryTrigger.SetActive(true);
     }
 
-    /// <summary>Pulls away towards the road, drives on to it and brakes there turning to face along it (+x).</summary>
     IEnumerator DriveOntoRoad()
     {
         EnableFrontCloud();
         EnableBackCloud();
-        var toRoad = new Vector3(0f, 0f, MathF.Sign(roadZ - Transform.Position.Z));
-        Transform.Rotation = QuaternionMath.LookRotation(toRoad, Vector3.UnitY);
-        // The brake rolls half its time at the average speed: that far before the verge it starts.
-        float brakeLength = _initialSpeed * BrakeSeconds * 0.5f;
-        float pullLength = _initialSpeed * PullAwaySeconds * 0.5f;
-        if (MathF.Abs(roadZ - Transform.Position.Z) > brakeLength + pullLength)
-            yield return VehicleDrive.PullAway(Transform, toRoad, _initialSpeed, PullAwaySeconds);
-        for (float t = 0f; t < LongestDriveSeconds && MathF.Abs(roadZ - Transform.Position.Z) > brakeLength; t += GameTime.DeltaTime)
-        {
-            Transform.Position += toRoad * (_initialSpeed * GameTime.DeltaTime);
-            yield return null;
-        }
-        var from = Transform.Rotation;
-        var along = QuaternionMath.LookRotation(Vector3.UnitX, Vector3.UnitY);
-        yield return VehicleDrive.Brake(Transform, toRoad, _initialSpeed, BrakeSeconds,
-            p => Transform.Rotation = Quaternion.Slerp(from, along, VehicleDrive.Smooth(p)));
-        Transform.Rotation = along;
+        yield return VehicleDrive.OntoRoad(Transform, roadZ, _initialSpeed);
         OnDriveToRoad();
     }
 
-    static float? ReferenceX()
-    {
-        var sector = LevelManager.Instance?.CurrentSector;
-        if (!sector.IsAlive() || sector.Transform.ChildCount == 0) return null;
-        return sector.Transform.GetChild(0).Position.X;
-    }
 
     static void Play(ParticleSystem[] systems, bool on)
     {

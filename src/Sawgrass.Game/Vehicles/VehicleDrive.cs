@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Math;
 
 namespace Sawgrass.Game.Vehicles;
 
@@ -43,6 +44,28 @@ public static class VehicleDrive
             onStep?.Invoke(duration > 0f ? 1f - r / duration : 1f);
             yield return null;
         }
+    }
+
+    /// <summary>Drives across to the road: pulls away towards the verge at <paramref name="roadZ"/>, drives on, and
+    /// brakes onto it turning to face along it (+x). A drive that has not arrived after a while stops where it is.</summary>
+    public static IEnumerator OntoRoad(Transform moved, float roadZ, float topSpeed)
+    {
+        const float pullSeconds = 1f, brakeSeconds = 0.5f, longestSeconds = 12f;
+        var toRoad = new Vector3(0f, 0f, MathF.Sign(roadZ - moved.Position.Z));
+        moved.Rotation = QuaternionMath.LookRotation(toRoad, Vector3.UnitY);
+        // Either ramp rolls half the distance full speed would: the brake starts that far before the verge.
+        float brakeLength = topSpeed * brakeSeconds * 0.5f;
+        if (MathF.Abs(roadZ - moved.Position.Z) > brakeLength + topSpeed * pullSeconds * 0.5f)
+            yield return PullAway(moved, toRoad, topSpeed, pullSeconds);
+        for (float t = 0f; t < longestSeconds && MathF.Abs(roadZ - moved.Position.Z) > brakeLength; t += GameTime.DeltaTime)
+        {
+            moved.Position += toRoad * (topSpeed * GameTime.DeltaTime);
+            yield return null;
+        }
+        var from = moved.Rotation;
+        var along = QuaternionMath.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        yield return Brake(moved, toRoad, topSpeed, brakeSeconds, p => moved.Rotation = Quaternion.Slerp(from, along, Smooth(p)));
+        moved.Rotation = along;
     }
 
     static IEnumerator Ramp(Transform moved, Vector3 direction, float topSpeed, float duration, bool braking, Action<float>? onStep)

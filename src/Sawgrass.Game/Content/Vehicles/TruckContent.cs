@@ -118,7 +118,7 @@ public static class TruckContent
     }
 
     /// <summary>A glowing pad on the truck's left (the field's side once it faces along the road), the zone's trigger over it.</summary>
-    static TruckInteruction BuildZone(Transform truck, GameSceneContext ctx)
+    internal static TruckInteruction BuildZone(Transform truck, GameSceneContext ctx)
     {
         var obj = new SceneObject("InventoryZone", truck) { Layer = GameLayers.Detector };
         obj.Transform.LocalPosition = new Vector3(-(TruckModels.Width * 0.5f + 1.6f), 0f, 0f);
@@ -134,7 +134,7 @@ public static class TruckContent
         return zone;
     }
 
-    static ParticleSystem Dust(string name, Transform truck, Vector3 position, Material material)
+    internal static ParticleSystem Dust(string name, Transform truck, Vector3 position, Material material)
     {
         var obj = new SceneObject(name, truck);
         obj.Transform.LocalPosition = position;
