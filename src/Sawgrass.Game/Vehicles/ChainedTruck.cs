@@ -28,6 +28,8 @@ public sealed class ChainedTruck : Behaviour
     /// <summary>The truck that drives off: the body, which leaves the chains' frame behind.</summary>
     internal Transform? _truck;
     internal float _roadZ = -9.5f;
+    /// <summary>The solid body the character walks round while the truck is chained; it stays behind when the truck drives off.</summary>
+    internal Collider? _blocker;
     internal float _speed = 10f;
     [NonSerialized] internal AnimationController? _anim;
 
@@ -67,6 +69,7 @@ public sealed class ChainedTruck : Behaviour
         if (_chain.IsAlive()) _chain.BrokeChain();
         if (_truckReceived.IsAlive()) _truckReceived.Raise();
         if (_fakeCollider.IsAlive()) _fakeCollider.Enabled = true;
+        if (_blocker.IsAlive()) _blocker.Enabled = false;
         IsDrivingOff = true;
         StartRoutine(DriveOff());
     }

@@ -81,6 +81,7 @@ public class ChainedTruckInGameTests
         Assert.True(game.Manager.IsOwnsTruck);
         Assert.True(parts.Truck.IsDrivingOff);
         Assert.True(game.Manager.IsTrafficBusy);
+        Assert.False(parts.Truck._blocker!.Enabled);
 
         Assert.True(game.RunUntil(() => parts.Truck.IsOnRoad, 60 * 15), "the freed truck never reached the road");
         Assert.False(game.Manager.IsTrafficBusy);

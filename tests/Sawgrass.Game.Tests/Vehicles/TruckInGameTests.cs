@@ -8,6 +8,7 @@ using Sawgrass.Game.Content;
 using Sawgrass.Game.Content.Shop;
 using Sawgrass.Game.Content.Vehicles;
 using Sawgrass.Game.Framework;
+using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Player;
 using Sawgrass.Game.Tests.Content;
 using Sawgrass.Game.Vehicles;
@@ -172,5 +173,32 @@ public class TruckInGameTests
 
         game.Character.Transform.Position = zone.Flat();
         Assert.True(game.RunUntil(() => screen.SceneObject.ActiveInHierarchy, 10), "the zone did not open the inventory");
+    }
+
+    [Fact]
+    public void ZonePlate_SinksWhileAnythingStandsOnIt_AndRisesWhenTheLastLeaves()
+    {
+        using var game = Resumed(4, ownsTruck: true);
+        var zone = Parts(game).InventoryZone;
+        game.RunSeconds(8f);
+        var plate = zone.GetComponent<PlateSwitch>()!._plate!;
+        var at = zone.Transform.Position;
+        var other = new SceneObject("Standing") { Layer = GameLayers.Character };
+        other.Transform.Position = at + new Vector3(0f, 1f, 0f);
+        other.AddComponent<BoxCollider>().Size = Vector3.One;
+        game.Tick(3);
+        Assert.Equal(-0.1f, plate.LocalPosition.Y, 3);
+
+        game.Character.Transform.Position = at.Flat();
+        game.Tick(3);
+        other.SetActive(false);
+        game.RunSeconds(0.6f);
+        Assert.Equal(-0.1f, plate.LocalPosition.Y, 3);
+
+        game.Character.Transform.Position = new Vector3(at.X, 0f, 20f);
+        game.Tick(3);
+        Assert.True(plate.LocalPosition.Y > -0.1f && plate.LocalPosition.Y < 0f, $"the plate is at {plate.LocalPosition.Y} as it starts to rise");
+        game.RunSeconds(0.6f);
+        Assert.Equal(0f, plate.LocalPosition.Y, 3);
     }
 }

@@ -72,6 +72,11 @@ public static class ChainedTruckContent
         truck._collider = volume;
         truck._fakeCollider = fake;
         truck._wheelClouds = WheelClouds(body.Transform, ctx.Materials.Spray);
+        var solid = new SceneObject("Solid", obj.Transform);
+        var block = solid.AddComponent<BoxCollider>();
+        block.Center = new Vector3(0f, 1f, 0f);
+        block.Size = new Vector3(TruckModels.Width, 2f, TruckModels.Length);
+        truck._blocker = block;
 
         var chains = new ChainCutting[ChainEnds.Length];
         for (int i = 0; i < chains.Length; i++)
@@ -118,7 +123,7 @@ public static class ChainedTruckContent
             piece.AddComponent<BoxCollider>().Size = new Vector3(LinkSize * 0.4f, LinkSize, LinkSize * 1.6f);
             var body = piece.AddComponent<RigidBody>();
             body.IsKinematic = true;
-            body.Mass = 0.2f;
+            body.Mass = 1f;
             piece.AddComponent<DestroyFalling>();
         }
         var stake = new SceneObject("Stake", parent);

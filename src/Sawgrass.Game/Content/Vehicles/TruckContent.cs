@@ -122,13 +122,17 @@ public static class TruckContent
     {
         var obj = new SceneObject("InventoryZone", truck) { Layer = GameLayers.Detector };
         obj.Transform.LocalPosition = new Vector3(-(TruckModels.Width * 0.5f + 1.6f), 0f, 0f);
-        var pad = new SceneObject("Pad", obj.Transform);
+        // The pad is a pressure plate: it sinks under the character's step.
+        var plate = new SceneObject("Plate", obj.Transform);
+        var pad = new SceneObject("Pad", plate.Transform);
+        pad.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         pad.AddComponent<MeshFilter>().Mesh = new MeshBuilder().AddCylinder(Vector3.Zero, 1.2f, 0.04f, 24, ZoneColor).Build("InventoryPad");
         pad.AddComponent<MeshRenderer>().SharedMaterial = ctx.Materials.Lit;
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Center = new Vector3(0f, 1f, 0f);
         box.Size = new Vector3(2.4f, 2f, 2.4f);
+        obj.AddComponent<PlateSwitch>();
         var zone = obj.AddComponent<TruckInteruction>();
         zone._inventoryActivate = ctx.Channels.InventoryActivate;
         return zone;
