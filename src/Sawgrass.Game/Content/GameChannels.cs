@@ -115,6 +115,15 @@ public sealed class GameChannels
     public VoidEvent ChainBroke { get; } = DataAsset.Create<VoidEvent>("ChainBroke");
     public VoidEvent TruckReceived { get; } = DataAsset.Create<VoidEvent>("TruckReceived");
 
+    /// <summary>The crossroad's red car pulling away; the hay truck's driver offering the ride (the character walked up),
+    /// the ride accepted or refused, and the driver in his cab (the truck drives off).</summary>
+    public VoidEvent RedCarStarting { get; } = DataAsset.Create<VoidEvent>("RedCarStarting");
+    public VoidEvent RedCarReached { get; } = DataAsset.Create<VoidEvent>("RedCarReached");
+    public VoidEvent RideOffered { get; } = DataAsset.Create<VoidEvent>("RideOffered");
+    public VoidEvent RideAccept { get; } = DataAsset.Create<VoidEvent>("RideAccept");
+    public VoidEvent RideRefuse { get; } = DataAsset.Create<VoidEvent>("RideRefuse");
+    public VoidEvent DriverGotIn { get; } = DataAsset.Create<VoidEvent>("DriverGotIn");
+
     /// <summary>Raised with the outfit the shop shows (null for the base look); the shop's preview figure wears it.</summary>
     public DataAssetEvent ChangePreviewOutfit { get; } = DataAsset.Create<DataAssetEvent>("ChangePreviewOutfit");
 

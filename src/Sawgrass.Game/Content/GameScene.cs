@@ -71,6 +71,7 @@ public static class GameScene
         TrafficContent.Build(ctx);
         TruckContent.Build(ctx);
         ChainedTruckContent.Build(ctx);
+        CrossroadVehiclesContent.Build(ctx);
         OtherCharactersContent.Build(ctx);
         return new GameSceneParts(ctx, level, player, hud, RunStats.Listen(ctx.Channels.FieldCompleted));
     }
