@@ -13,7 +13,7 @@ namespace Sawgrass.Game.Autoplay;
 public sealed class RideAnswers
 {
     const float GiveUpSeconds = 30f;
-    /// <summary>The bot goes for the ride once it is this close along the road (in the crossroad's gap).</summary>
+    /// <summary>The bot goes for the ride once it is this close along the road.</summary>
     const float ReachX = 12f;
     /// <summary>The name the content gives the offer's refuse control.</summary>
     public const string RefuseControl = "No thanks";
@@ -21,6 +21,7 @@ public sealed class RideAnswers
     HayTruck? _hay;
     DriverWindowHandler? _window;
     Button? _refuse;
+    Crossroad? _crossroad;
     Vector3 _placedAt;
     float _chased;
     bool _done;
@@ -61,7 +62,10 @@ public sealed class RideAnswers
         }
         _window = _window.IsAlive() ? _window : SceneManager.FindObjectOfType<DriverWindowHandler>(includeInactive: true);
         if (_done || _window == null || manager.VegetableCount < _window.requiredAmount) return null;
-        if (!manager.Character.IsAlive() || MathF.Abs(manager.Character.Transform.Position.X - _placedAt.X) > ReachX) return null;
+        // Only once the character is in the crossroad's gap: before that the field's border is still shut.
+        _crossroad = _crossroad.IsAlive() ? _crossroad : SceneManager.FindObjectOfType<Crossroad>(includeInactive: true);
+        if (!manager.Character.IsAlive() || _crossroad?.Detector is not { HasReached: true }
+            || MathF.Abs(manager.Character.Transform.Position.X - _placedAt.X) > ReachX) return null;
         _chased += dt;
         if (_chased <= GiveUpSeconds) return _hay.driver.Transform.Position;
         DebugLog.Warning("AutoplayBot: the hay truck's driver was not reached; the bot mows on.");

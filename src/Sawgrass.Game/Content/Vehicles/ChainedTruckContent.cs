@@ -61,6 +61,8 @@ public static class ChainedTruckContent
         fake.Center = new Vector3(0f, 1f, 0f);
         fake.Size = new Vector3(TruckModels.Width, 2f, TruckModels.Length);
         var follower = body.AddComponent<TruckFollowCharacter>();
+        // Idle until the truck is freed (its start would say so too, but it starts only once shown).
+        follower.IsActive = false;
         var zone = TruckContent.BuildZone(body.Transform, ctx);
         follower._inventoryTrigger = zone.SceneObject;
 

@@ -140,6 +140,8 @@ public static class CrossroadVehiclesContent
         var driver = driverObj.AddComponent<Driver>();
         driver.onPlayerCloseToDriver = ctx.Channels.RideOffered;
         driver.anim = animator;
+        // One offer per placement (the hay truck re-arms him): a second one would sell a ride on a truck already gone.
+        driver.multiActive = false;
 
         var hay = root.AddComponent<HayTruck>();
         hay.truckView = view;
