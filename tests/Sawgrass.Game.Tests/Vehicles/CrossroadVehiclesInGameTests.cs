@@ -141,6 +141,36 @@ public class CrossroadVehiclesInGameTests
         Assert.Equal(rides ? 1 : 0, accepted!.Raised.Count);
     }
 
+    [Fact]
+    public void RedCar_WithoutItsChannels_StillDrivesItsWholeWay_WarningOfEach()
+    {
+        using var game = Resumed();
+        var car = Parts(game).RedCar;
+        car._onCarStarting = null;
+        car._cameraLock = null;
+        game.Character.Transform.Position = new Vector3(0f, 0f, 16f);
+        game.Parts.Context.Channels.RedCarCrossroad.Raise(RedCarStart(game));
+        Assert.True(game.RunUntil(() => car.Phase == "hidden", 60 * 15), $"the car stuck at {car.Phase}");
+        Assert.False(car.IsShown);
+        Assert.Contains(DebugLog.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("pull-away channel"));
+        Assert.Contains(DebugLog.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("camera-lock channel"));
+    }
+
+    [Fact]
+    public void RedCar_StoppedWhileStanding_GivesTheCameraBack()
+    {
+        RoadSession.Count<int>? camera = null;
+        using var game = Resumed(prepare: p => camera = new(p.Context.Channels.CameraLock));
+        var car = Parts(game).RedCar;
+        game.Character.Transform.Position = new Vector3(0f, 0f, 16f);
+        game.Parts.Context.Channels.RedCarCrossroad.Raise(RedCarStart(game));
+        Assert.True(game.RunUntil(() => car.Phase == "standing", 60 * 10));
+        int before = camera!.Raised.Count;
+        car.ReInit(RedCarStart(game));
+        Assert.Equal(before + 1, camera.Raised.Count);
+        Assert.Equal(0, camera.Raised[^1]);
+    }
+
     static float Yaw(Component door) => (QuaternionMath.ToEuler(door.Transform.LocalRotation).Y + 540f) % 360f - 180f;
 
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
