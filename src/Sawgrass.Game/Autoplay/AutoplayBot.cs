@@ -59,6 +59,9 @@ public sealed class AutoplayBot : Behaviour
     readonly TradeAnswers _trade = new();
     readonly InventoryAnswers _inventory = new();
     readonly ConsentAnswers _consent = new();
+    readonly TruckAnswers _truck = new();
+    readonly ChainChase _chains = new();
+    readonly RideAnswers _ride = new();
     readonly ChestVisit _chest = new();
     SceneObject? _cratesSector;
 
@@ -94,7 +97,7 @@ public sealed class AutoplayBot : Behaviour
         var manager = LevelManager.Instance;
         if (manager != null) CountCompletions(manager);
         if (AnswerLevelPanel()) return;
-        if (_input != null && (_trade.Update(_input, manager) || _inventory.Update(_input, manager)))
+        if (_input != null && (_trade.Update(_input, manager) || _inventory.Update(_input, manager) || _truck.Answer(_input) || _ride.Answer(_input)))
         {
             _pressed = false;
             return;
@@ -112,10 +115,15 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
 
+        if (_chains.Holding())
+        {
+            Lift();
+            return;
+        }
         var saw = character!.Saw;
         var from = saw != null && saw.ActiveInHierarchy ? saw.Transform.Position : character.Transform.Position;
         var prize = _chest.Target(manager!, from, character.Transform.Position)
-            ?? WholeCrate(manager!)?.Transform.Position ?? _salesman.Target(manager!, GameTime.DeltaTime)
+            ?? _ride.Target(manager!, GameTime.DeltaTime) ?? WholeCrate(manager!)?.Transform.Position ?? _truck.Target(GameTime.DeltaTime) ?? _chains.Target(from, GameTime.DeltaTime) ?? _salesman.Target(manager!, GameTime.DeltaTime)
             ?? _garage.Target(manager!, character, GameTime.DeltaTime)
             ?? _carrot.Target(manager!, from, GameTime.DeltaTime);
         var direction = ChooseDirection(field.Params, character, from, prize);

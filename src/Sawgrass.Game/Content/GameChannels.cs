@@ -104,6 +104,26 @@ public sealed class GameChannels
     public Vector3Event TruckGarageApproached { get; } = DataAsset.Create<Vector3Event>("TruckGarageApproached");
     public VoidEvent TruckGarageOpened { get; } = DataAsset.Create<VoidEvent>("TruckGarageOpened");
 
+    /// <summary>The truck: offered at its level; reached by the character while it waits (its panel opens); taken from
+    /// the panel; and its zone asking for the inventory screen (true to open it).</summary>
+    public VoidEvent TruckEarn { get; } = DataAsset.Create<VoidEvent>("TruckEarn");
+    public VoidEvent TruckReached { get; } = DataAsset.Create<VoidEvent>("TruckReached");
+    public VoidEvent TruckActivate { get; } = DataAsset.Create<VoidEvent>("TruckActivate");
+    public BoolEvent InventoryActivate { get; } = DataAsset.Create<BoolEvent>("InventoryActivate");
+
+    /// <summary>Raised for each chain of the chained truck that the saw cuts through, and when its last one frees it.</summary>
+    public VoidEvent ChainBroke { get; } = DataAsset.Create<VoidEvent>("ChainBroke");
+    public VoidEvent TruckReceived { get; } = DataAsset.Create<VoidEvent>("TruckReceived");
+
+    /// <summary>The crossroad's red car pulling away; the hay truck's driver offering the ride (the character walked up),
+    /// the ride accepted or refused, and the driver in his cab (the truck drives off).</summary>
+    public VoidEvent RedCarStarting { get; } = DataAsset.Create<VoidEvent>("RedCarStarting");
+    public VoidEvent RedCarReached { get; } = DataAsset.Create<VoidEvent>("RedCarReached");
+    public VoidEvent RideOffered { get; } = DataAsset.Create<VoidEvent>("RideOffered");
+    public VoidEvent RideAccept { get; } = DataAsset.Create<VoidEvent>("RideAccept");
+    public VoidEvent RideRefuse { get; } = DataAsset.Create<VoidEvent>("RideRefuse");
+    public VoidEvent DriverGotIn { get; } = DataAsset.Create<VoidEvent>("DriverGotIn");
+
     /// <summary>Raised with the outfit the shop shows (null for the base look); the shop's preview figure wears it.</summary>
     public DataAssetEvent ChangePreviewOutfit { get; } = DataAsset.Create<DataAssetEvent>("ChangePreviewOutfit");
 

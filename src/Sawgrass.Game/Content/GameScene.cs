@@ -71,6 +71,9 @@ public static class GameScene
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
         AudioContent.Build(ctx);
         TrafficContent.Build(ctx);
+        TruckContent.Build(ctx);
+        ChainedTruckContent.Build(ctx);
+        CrossroadVehiclesContent.Build(ctx);
         OtherCharactersContent.Build(ctx);
         TextsContent.BindScene();
         return new GameSceneParts(ctx, level, player, hud, RunStats.Listen(ctx.Channels.FieldCompleted));

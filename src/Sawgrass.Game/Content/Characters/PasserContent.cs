@@ -51,7 +51,19 @@ public static class PasserContent
                 (FigureBones.RightElbow, PasserModels.Umbrella(Color.FromHex("#D7263D"))), settings, runningAway, lit, ctx.Materials.Spray),
             Create("PasserBackpack", new CharacterColors(PropPalette.Skin, Color.FromHex("#FFFFFF"), Color.FromHex("#1E6091"), Color.FromHex("#D62828"), Color.FromHex("#5A3A2A")),
                 ("Hips", PasserModels.Backpack(Color.FromHex("#F77F00"))), settings, runningAway, lit, ctx.Materials.Spray),
+            WithSkate(Create("PasserSkater", new CharacterColors(Color.FromHex("#E8B48C"), Color.FromHex("#3DA5D9"), Color.FromHex("#2E2E3A"), Color.FromHex("#F4F1DE"), Color.FromHex("#3B2A1E")),
+                (FigureBones.Neck, PasserModels.Hat(Color.FromHex("#EA7317"))), settings, runningAway, lit, ctx.Materials.Spray), lit),
         ];
+    }
+
+    /// <summary>Puts a skateboard under the pedestrian's feet; it falls from under a frightened one.</summary>
+    static Template WithSkate(Template template, Material lit)
+    {
+        var board = new SceneObject("Skateboard", template.Root.Transform) { Layer = GameLayers.Pedestrian };
+        board.AddComponent<MeshFilter>().Mesh = SkateboardModels.Board(Color.FromHex("#D7263D"));
+        board.AddComponent<MeshRenderer>().SharedMaterial = lit;
+        board.AddComponent<Skate>();
+        return template;
     }
 
     static Template Create(string name, CharacterColors colors, (string Bone, Mesh Mesh) prop, PasserSettings settings, VoidEvent runningAway,

@@ -1,0 +1,9 @@
+using Sawgrass.Game.Interactables;
+using Sawgrass.Game.Vehicles;
+
+namespace Sawgrass.Game.Content.Vehicles;
+
+/// <summary>What <see cref="ChainedTruckContent.Build"/> made: the chained truck, its six cuttable chains, the main
+/// chain, the follower it becomes, and the switch that shows it.</summary>
+public sealed record ChainedTruckParts(ChainedTruck Truck, ChainCutting[] Chains, ChainCutting MainChain, TruckFollowCharacter Follower,
+    TruckHandler Handler);

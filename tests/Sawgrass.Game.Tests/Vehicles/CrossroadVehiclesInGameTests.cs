@@ -1,0 +1,181 @@
+using System.Numerics;
+using Sawgrass.Engine.Core;
+using Sawgrass.Engine.Math;
+using Sawgrass.Engine.Platform;
+using Sawgrass.Game.Autoplay;
+using Sawgrass.Game.Content;
+using Sawgrass.Game.Content.Vehicles;
+using Sawgrass.Game.Framework;
+using Sawgrass.Game.Tests.Content;
+
+namespace Sawgrass.Game.Tests.Vehicles;
+
+public class CrossroadVehiclesInGameTests
+{
+    static GameSession Resumed(int vegetables = 0, Action<GameSceneParts>? prepare = null)
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("Version", 1003);
+        store.SetInt("Level", 5);
+        store.SetInt("Vegetables", vegetables);
+        return new GameSession(newGame: false, store, prepare);
+    }
+
+    static CrossroadVehiclesParts Parts(GameSession game) => game.Parts.Context.Parts.Get<CrossroadVehiclesParts>();
+
+    static Vector3 RedCarStart(GameSession game) =>
+        game.Parts.Context.Parts.Get<CrossroadParts>().Crossroad.Transform.Find("RedCarStart")!.Position;
+
+    [Theory]
+    [InlineData(16f, false, 0)]
+    [InlineData(6f, true, 1)]
+    public void RedCar_DrivesIn_BrakesPitching_Waits_PullsAwayReleasingTheCamera_AndVanishes(float characterZ, bool walkUp, int reached)
+    {
+        RoadSession.Count<Void>? reach = null, starting = null;
+        RoadSession.Count<int>? camera = null;
+        using var game = Resumed(prepare: p =>
+        {
+            reach = new(p.Context.Channels.RedCarReached);
+            starting = new(p.Context.Channels.RedCarStarting);
+            camera = new(p.Context.Channels.CameraLock);
+        });
+        var car = Parts(game).RedCar;
+        var start = RedCarStart(game);
+        game.Character.Transform.Position = new Vector3(start.X + 3f, 0f, characterZ);
+        Assert.False(car.IsShown);
+        game.Parts.Context.Channels.RedCarCrossroad.Raise(start);
+        Assert.True(car.IsShown);
+        Assert.True(game.RunUntil(() => car.Phase == "braking", 60 * 10));
+        // It tests the gap before each frame's step, and the brake's first step runs at once: within two steps (1/6 m
+        // each) inside 17 m.
+        Assert.InRange(MathF.Abs(car.Transform.Position.Z - characterZ), 16.6f, 17f);
+        game.Tick(5);
+        Assert.True(MathF.Abs(QuaternionMath.ToEuler(car._car!.LocalRotation).X) > 1f, "the body did not pitch while braking");
+        Assert.True(game.RunUntil(() => car.Phase == "standing", 60 * 2));
+        var stood = car.Transform.Position;
+        if (walkUp) game.Character.Transform.Position = stood + new Vector3(3f, 0f, 0f);
+        game.RunSeconds(2f);
+        Assert.Equal(stood, car.Transform.Position);
+        Assert.Equal(reached, reach!.Raised.Count);
+        Assert.True(game.RunUntil(() => car.Phase == "hidden", 60 * 6));
+        Assert.False(car.IsShown);
+        Assert.Single(starting!.Raised);
+        Assert.Contains(0, camera!.Raised);
+        // 1 s pulling away (5 m) and 2.5 s at speed (25 m).
+        Assert.Equal(stood.Z + 30f, car.Transform.Position.Z, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(12, true)]
+    [InlineData(22, true)]
+    [InlineData(13, false)]
+    public void RedCar_StopsAtTheCompletionOfItsLevelInEachTen(int completed, bool stops)
+    {
+        using var game = Resumed();
+        var car = Parts(game).RedCar;
+        car._level = 3;
+        game.Character.Transform.Position = new Vector3(0f, 0f, 200f);
+        game.Parts.Context.Channels.RedCarCrossroad.Raise(RedCarStart(game));
+        game.Tick(10);
+        car.OnFieldCompleted(completed);
+        var at = car.Transform.Position;
+        game.Tick(10);
+        Assert.Equal(stops, at == car.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    public void Driver_OffersTheRide_WithAcceptOnlyWhenThePlayerCanPay(int vegetables, bool canPay)
+    {
+        using var game = Resumed(vegetables);
+        var parts = Parts(game);
+        Assert.True(parts.HayTruck.truckView!.ActiveSelf, "the crossroad placed no hay truck");
+        game.Character.Transform.Position = parts.Driver.Transform.Position.Flat();
+        Assert.True(game.RunUntil(() => parts.Ride.SceneObject.ActiveInHierarchy, 10), "the driver offered no ride");
+        Assert.True(DebugLog.Contains(LogLevel.Info, "界面弹出来了"));
+        Assert.Equal(canPay, parts.Accept.SceneObject.ActiveSelf);
+        Assert.Equal(!canPay, parts.Unavailable.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AcceptedRide_PaysTenVegetables_TheDriverGetsIn_TheDoorsSwing_AndTheHayTruckDrivesTheCharacterOff()
+    {
+        using var game = Resumed(12);
+        var parts = Parts(game);
+        var hay = parts.HayTruck;
+        game.Character.Transform.Position = parts.Driver.Transform.Position.Flat();
+        Assert.True(game.RunUntil(() => parts.Ride.SceneObject.ActiveInHierarchy, 10));
+        game.RunSeconds(0.5f);
+        parts.Accept.Click();
+        Assert.Equal(2, game.Manager.VegetableCount);
+        game.RunSeconds(0.7f);
+        Assert.Equal(-80f, Yaw(parts.Doors[0]), 1f);
+
+        var start = hay.Transform.Position;
+        var rider = game.Character.Transform.Position;
+        Assert.True(game.RunUntil(() => hay.IsDriving, 60 * 3), $"the driver never got in (state {parts.Driver.anim?.CurrentStateName})");
+        Assert.True(game.RunUntil(() => !hay.IsDriving, 60 * 6));
+        var moved = hay.Transform.Position - start;
+        Assert.Equal(30f, moved.Length(), 0.6f);
+        Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(moved), hay.Transform.Forward), 3);
+        Assert.Equal(rider + moved, game.Character.Transform.Position, new Vector3Comparer(0.6f));
+        Assert.Equal(0f, Yaw(parts.Doors[0]), 1f);
+    }
+
+    [Theory]
+    [InlineData(12, true)]
+    [InlineData(4, false)]
+    public void Bot_TakesTheRideAtTheCrossroad_OnlyWhenItCanPay(int vegetables, bool rides)
+    {
+        RoadSession.Count<Void>? accepted = null;
+        using var game = Resumed(vegetables, p => accepted = new(p.Context.Channels.RideAccept));
+        var parts = Parts(game);
+        var crossroad = game.Parts.Context.Parts.Get<CrossroadParts>();
+        AutoplayBot.Attach(game.Input);
+        Assert.True(game.RunUntil(() => crossroad.Detector.HasReached, 60 * 240), "the bot never reached the crossroad");
+        // Carrots sliced on the way pay vegetables too: what counts is the count at the crossroad.
+        Assert.Equal(rides, game.Manager.VegetableCount >= 10);
+        game.RunUntil(() => parts.HayTruck.IsDriving, 60 * 40);
+        Assert.Equal(rides, parts.HayTruck.IsDriving);
+        Assert.Equal(rides ? 1 : 0, accepted!.Raised.Count);
+    }
+
+    [Fact]
+    public void RedCar_WithoutItsChannels_StillDrivesItsWholeWay_WarningOfEach()
+    {
+        using var game = Resumed();
+        var car = Parts(game).RedCar;
+        car._onCarStarting = null;
+        car._cameraLock = null;
+        game.Character.Transform.Position = new Vector3(0f, 0f, 16f);
+        game.Parts.Context.Channels.RedCarCrossroad.Raise(RedCarStart(game));
+        Assert.True(game.RunUntil(() => car.Phase == "hidden", 60 * 15), $"the car stuck at {car.Phase}");
+        Assert.False(car.IsShown);
+        Assert.Contains(DebugLog.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("pull-away channel"));
+        Assert.Contains(DebugLog.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("camera-lock channel"));
+    }
+
+    [Fact]
+    public void RedCar_StoppedWhileStanding_GivesTheCameraBack()
+    {
+        RoadSession.Count<int>? camera = null;
+        using var game = Resumed(prepare: p => camera = new(p.Context.Channels.CameraLock));
+        var car = Parts(game).RedCar;
+        game.Character.Transform.Position = new Vector3(0f, 0f, 16f);
+        game.Parts.Context.Channels.RedCarCrossroad.Raise(RedCarStart(game));
+        Assert.True(game.RunUntil(() => car.Phase == "standing", 60 * 10));
+        int before = camera!.Raised.Count;
+        car.ReInit(RedCarStart(game));
+        Assert.Equal(before + 1, camera.Raised.Count);
+        Assert.Equal(0, camera.Raised[^1]);
+    }
+
+    static float Yaw(Component door) => (QuaternionMath.ToEuler(door.Transform.LocalRotation).Y + 540f) % 360f - 180f;
+
+    sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
