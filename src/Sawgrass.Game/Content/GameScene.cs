@@ -66,7 +66,6 @@ public static class GameScene
         InventoryContent.Build(ctx);
         ChestOfferContent.Build(ctx);
         OffersContent.Build(ctx);
-        PauseContent.Build(ctx);
         FieldReward(player.Character.Transform, rewards, ctx.Channels.FieldCompleted);
         Advertising(ctx.Channels.FieldCompleted, hud.LevelCounter.HtTransform);
         AudioContent.Build(ctx);
@@ -75,6 +74,8 @@ public static class GameScene
         ChainedTruckContent.Build(ctx);
         CrossroadVehiclesContent.Build(ctx);
         OtherCharactersContent.Build(ctx);
+        // Last of the screens, so that it lies over every other one.
+        PauseContent.Build(ctx);
         TextsContent.BindScene();
         return new GameSceneParts(ctx, level, player, hud, RunStats.Listen(ctx.Channels.FieldCompleted));
     }

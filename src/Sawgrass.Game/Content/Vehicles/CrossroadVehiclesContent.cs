@@ -21,9 +21,9 @@ namespace Sawgrass.Game.Content.Vehicles;
 /// swing shut and the truck drives off with the character.</remarks>
 public static class CrossroadVehiclesContent
 {
-    const string RideTitle = "Ride the hay truck?";
-    const string NeedText = "Vegetables needed:";
-    const string HaveText = "You have:";
+    const string RideTitle = "ride.title";
+    const string NeedText = "ride.need";
+    const string HaveText = "ride.have";
     const string AcceptText = "Ride";
     const string UnavailableText = "Not enough";
     static readonly Color RedPaint = Color.FromHex("#D7263D");
@@ -189,9 +189,9 @@ public static class CrossroadVehiclesContent
         var need = kit.Text(box, "Required", "", 32f, new Vector2(150f, 80f), new Vector2(100f, 44f));
         kit.Text(box, "Have", HaveText, 28f, new Vector2(-60f, 20f), new Vector2(320f, 44f));
         var have = kit.Text(box, "Current", "", 32f, new Vector2(150f, 20f), new Vector2(100f, 44f));
-        var accept = kit.Button(box, AcceptText, AcceptText, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(240f, 70f), Color.FromHex("#4DBF6A"));
-        var unavailable = kit.Button(box, UnavailableText, UnavailableText, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(240f, 70f), Color.FromHex("#9AA3AD"));
-        var refuse = kit.Button(box, RideAnswers.RefuseControl, RideAnswers.RefuseControl, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(240f, 64f), Color.FromHex("#FF9F1C"));
+        var accept = kit.Button(box, AcceptText, "ride.accept", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(240f, 70f), Color.FromHex("#4DBF6A"));
+        var unavailable = kit.Button(box, UnavailableText, "ride.unavailable", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(240f, 70f), Color.FromHex("#9AA3AD"));
+        var refuse = kit.Button(box, RideAnswers.RefuseControl, "common.no_thanks", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(240f, 64f), Color.FromHex("#FF9F1C"));
 
         var handler = screen.AddComponent<DriverWindowHandler>();
         // The window is built switched off, before its own creation runs.

@@ -28,8 +28,8 @@ namespace Sawgrass.Game.Content.Vehicles;
 /// </remarks>
 public static class TruckContent
 {
-    const string TitleText = "Truck unlocked!";
-    const string DescriptionText = "It follows you from field to field.\nStep beside it to change your outfit.";
+    const string TitleText = "truck.unlocked_title";
+    const string DescriptionText = "truck.unlocked_text";
     /// <summary>The name the content gives the panel's button; the bot looks for it.</summary>
     public const string TakeText = "Take it";
 
@@ -176,7 +176,7 @@ public static class TruckContent
         title.SceneObject.SetActive(false);
         var description = kit.Text(box, "Description", DescriptionText, 26f, new Vector2(0f, -70f), new Vector2(460f, 90f));
         description.SceneObject.SetActive(false);
-        var take = kit.Button(box, TakeText, TakeText, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(240f, 72f), TakeColor);
+        var take = kit.Button(box, TakeText, "truck.take", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(240f, 72f), TakeColor);
 
         var handler = screen.AddComponent<UITruckUnlockedHandler>();
         handler._uiFading = fading;
