@@ -25,26 +25,19 @@ public sealed class RideAnswers
     Vector3 _placedAt;
     float _chased;
     bool _done;
-    bool _lift;
+    readonly BotTap _tap = new();
 
     /// <summary>Runs one frame at the offer; true while the bot is answering it.</summary>
     public bool Answer(AutoplayInput input)
     {
-        if (_lift)
-        {
-            input.Finger = null;
-            _lift = false;
-            return true;
-        }
+        if (_tap.Step(input)) return true;
         _window = _window.IsAlive() ? _window : SceneManager.FindObjectOfType<DriverWindowHandler>(includeInactive: true);
         if (_window == null || !_window.SceneObject.ActiveInHierarchy) return false;
         var accept = _window.availableButton;
         var choice = accept.IsAlive() && accept.SceneObject.ActiveSelf ? accept : FindRefuse();
         if (choice == null || !choice.IsInteractable()) return true;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        UIRect.Of(choice.SceneObject).GetWorldCorners(corners);
-        input.Finger = (corners[0] + corners[2]) * 0.5f;
-        _lift = true;
+        _tap.Start(UIRect.Of(choice.SceneObject));
+        _tap.Step(input);
         _done = true;
         return true;
     }

@@ -19,25 +19,18 @@ public sealed class TruckAnswers
     UITruckActivator? _take;
     float _chased;
     bool _gaveUp;
-    bool _lift;
+    readonly BotTap _tap = new();
 
     /// <summary>Runs one frame at the panel; true while the bot is tapping it.</summary>
     public bool Answer(AutoplayInput input)
     {
-        if (_lift)
-        {
-            input.Finger = null;
-            _lift = false;
-            return true;
-        }
+        if (_tap.Step(input)) return true;
         _take = _take.IsAlive() ? _take : SceneManager.FindObjectOfType<UITruckActivator>(includeInactive: true);
         if (_take == null || !_take.SceneObject.ActiveInHierarchy) return false;
         var button = _take.GetComponent<Button>();
         if (button == null || !button.IsInteractable()) return true;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        UIRect.Of(_take.SceneObject).GetWorldCorners(corners);
-        input.Finger = (corners[0] + corners[2]) * 0.5f;
-        _lift = true;
+        _tap.Start(UIRect.Of(_take.SceneObject));
+        _tap.Step(input);
         return true;
     }
 
