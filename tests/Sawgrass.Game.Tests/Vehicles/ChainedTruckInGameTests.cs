@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sawgrass.Engine.Audio;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
@@ -120,6 +121,35 @@ public class ChainedTruckInGameTests
         foreach (var seconds in touches) Rub(game, chain, seconds);
         Assert.Equal(broken, chain.IsBroken);
         Assert.Equal(broken ? 1 : 0, broke!.Raised.Count);
+    }
+
+    [Fact]
+    public void Chain_GrindsOnlyWhileTheSawCutsIt_AndFallsSilentWhenItBreaks()
+    {
+        using var game = Resumed(2);
+        var parts = Bring(game);
+        var chain = parts.Chains[0];
+        var source = chain._audioSource!.GetComponent<AudioSource>()!;
+        bool Grinding() => source.IsActiveAndEnabled && source.IsPlaying;
+        Assert.False(Grinding());
+        // The main chain is never cut, so it has nothing to grind with.
+        Assert.Null(parts.MainChain._audioSource);
+
+        game.PutSawOver(chain.Transform.Position);
+        game.RunSeconds(1f);
+        Assert.True(chain.IsCutting);
+        Assert.True(Grinding());
+        Assert.Equal("ChainGrinding", source.Clip!.Name);
+        // Another chain, untouched, stays quiet.
+        Assert.False(parts.Chains[3]._audioSource!.ActiveInHierarchy);
+
+        game.Character.Transform.Position = new Vector3(game.Character.Transform.Position.X, 0f, 20f);
+        game.Tick(3);
+        Assert.False(Grinding());
+
+        Rub(game, chain, 2.5f);
+        Assert.True(chain.IsBroken);
+        Assert.False(Grinding());
     }
 
     [Fact]

@@ -4,8 +4,10 @@ using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
+using Sawgrass.Game.Content.Audio;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
+using Sawgrass.Game.Content.Sounds;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Vehicles;
@@ -80,10 +82,11 @@ public static class ChainedTruckContent
         block.Size = new Vector3(TruckModels.Width, 2f, TruckModels.Length);
         truck._blocker = block;
 
+        var grinding = ctx.Parts.Get<GameSounds>().ChainGrinding;
         var chains = new ChainCutting[ChainEnds.Length];
         for (int i = 0; i < chains.Length; i++)
-            chains[i] = Chain(obj.Transform, "Chain" + i, Turned(ChainEnds[i]), lit, ctx.Materials.Spray, channels.ChainBroke, cuttable: true);
-        truck._chain = Chain(obj.Transform, "MainChain", Turned(MainChainEnds), lit, ctx.Materials.Spray, null, cuttable: false);
+            chains[i] = Chain(obj.Transform, "Chain" + i, Turned(ChainEnds[i]), lit, ctx.Materials.Spray, channels.ChainBroke, grinding);
+        truck._chain = Chain(obj.Transform, "MainChain", Turned(MainChainEnds), lit, ctx.Materials.Spray, null, null);
 
         var listeners = new SceneObject("ChainedTruckListeners");
         listeners.SetActive(false);
@@ -102,9 +105,10 @@ public static class ChainedTruckContent
     static (Vector3, Vector3) Turned((Vector3 Body, Vector3 Stake) ends) =>
         (new Vector3(-ends.Body.X, ends.Body.Y, -ends.Body.Z), new Vector3(-ends.Stake.X, ends.Stake.Y, -ends.Stake.Z));
 
-    /// <summary>A chain of kinematic links from the body down to a stake; a cuttable one has the saw's trigger over it,
-    /// sparks on a pivot at its middle, and reports its break.</summary>
-    static ChainCutting Chain(Transform parent, string name, (Vector3 Body, Vector3 Stake) ends, Material lit, Material spray, VoidEvent? broke, bool cuttable)
+    /// <summary>A chain of kinematic links from the body down to a stake; a cuttable one (given its grinding sound) has the
+    /// saw's trigger over it, sparks on a pivot at its middle and the grinding beside them, and reports its break.</summary>
+    static ChainCutting Chain(Transform parent, string name, (Vector3 Body, Vector3 Stake) ends, Material lit, Material spray, VoidEvent? broke,
+        AudioClipsData? grinding)
     {
         var (a, b) = ends;
         var obj = new SceneObject(name, parent) { Layer = GameLayers.Obstacle };
@@ -135,7 +139,7 @@ public static class ChainedTruckContent
 
         var chain = obj.AddComponent<ChainCutting>();
         chain._chainBroke = broke;
-        if (cuttable)
+        if (grinding != null)
         {
             // The saw runs low over the ground: the volume reaches down to it along the whole chain.
             var trigger = obj.AddComponent<BoxCollider>();
@@ -156,6 +160,7 @@ public static class ChainedTruckContent
             system.Shape.Radius = 0.05f;
             system.Emission.RateOverTime = 0f;
             chain._sparks = system;
+            chain._audioSource = AudioContent.AddLoop(obj.Transform, "GrindingSound", grinding, active: false).SceneObject;
         }
         obj.SetActive(true);
         return chain;
