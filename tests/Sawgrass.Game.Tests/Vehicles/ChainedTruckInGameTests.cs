@@ -3,6 +3,7 @@ using Sawgrass.Engine.Audio;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
+using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
@@ -150,6 +151,40 @@ public class ChainedTruckInGameTests
         Rub(game, chain, 2.5f);
         Assert.True(chain.IsBroken);
         Assert.False(Grinding());
+    }
+
+    [Fact]
+    public void FreedTruck_LeavesADustCloud_ThatSwellsFacingTheCamera_ThenThinsAway()
+    {
+        using var game = Resumed(2);
+        var parts = Bring(game);
+        var cloud = parts.DustCloud;
+        var puffs = cloud.SceneObject.GetComponentsInChildren<SpriteRenderer>();
+        Assert.NotEmpty(puffs);
+        float Alpha() => puffs.Max(p => p.Color.A);
+        game.RunSeconds(1f);
+        Assert.Equal(0f, Alpha());
+        Assert.False(cloud.IsPuffing);
+
+        // The last chain going frees the truck.
+        for (int i = 0; i < 6; i++) game.Parts.Context.Channels.ChainBroke.Raise();
+        Assert.True(cloud.IsPuffing);
+        // It waits a moment, then shows.
+        game.Tick(2);
+        Assert.Equal(0f, Alpha());
+        float densest = 0f, largest = 0f;
+        game.RunUntil(() =>
+        {
+            densest = MathF.Max(densest, Alpha());
+            largest = MathF.Max(largest, cloud.Transform.LocalScale.X);
+            return !cloud.IsPuffing;
+        }, 60 * 5);
+        Assert.False(cloud.IsPuffing);
+        Assert.InRange(densest, 0.6f, 1f);
+        Assert.True(largest > 1f, $"the cloud only reached {largest}");
+        Assert.True(Alpha() < 0.05f, $"the cloud is still at {Alpha()}");
+        var camera = Camera.Main!;
+        Assert.True(Vector3.Dot(cloud.Transform.Forward, camera.Transform.Forward) > 0.999f, "the cloud does not face the camera");
     }
 
     [Fact]

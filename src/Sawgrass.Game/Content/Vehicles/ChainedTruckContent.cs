@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Particles;
@@ -8,6 +9,7 @@ using Sawgrass.Game.Content.Audio;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Sounds;
+using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Vehicles;
@@ -29,6 +31,9 @@ public static class ChainedTruckContent
     const int LinksPerChain = 9;
     static readonly Color ChainColor = Color.FromHex("#8B949E");
     static readonly Color StakeColor = Color.FromHex("#5B626B");
+    /// <summary>The dust cloud's puffs in its own plane (metres) and each puff's size.</summary>
+    static readonly (Vector2 At, float Size)[] CloudPuffs =
+        [(new(0f, 0.6f), 2.4f), (new(-1.3f, 0.2f), 1.8f), (new(1.3f, 0.3f), 1.9f), (new(-0.6f, 1.4f), 1.6f), (new(0.7f, 1.3f), 1.7f)];
 
     /// <summary>Each chain's ends in the truck's frame: on the body (at its height) and at the stake in the ground.</summary>
     static readonly (Vector3 Body, Vector3 Stake)[] ChainEnds =
@@ -88,9 +93,11 @@ public static class ChainedTruckContent
             chains[i] = Chain(obj.Transform, "Chain" + i, Turned(ChainEnds[i]), lit, ctx.Materials.Spray, channels.ChainBroke, grinding);
         truck._chain = Chain(obj.Transform, "MainChain", Turned(MainChainEnds), lit, ctx.Materials.Spray, null, null);
 
+        var cloud = DustCloud(obj.Transform);
         var listeners = new SceneObject("ChainedTruckListeners");
         listeners.SetActive(false);
         ChannelWiring.Listen(listeners, channels.ChainBroke, truck, static t => t.OnChaineBroken());
+        ChannelWiring.Listen(listeners, channels.TruckReceived, cloud, static c => c.PopUp());
         ChannelWiring.Listen(listeners, channels.MovingToNextLevel, follower, static f => f.OnMovingToNextLevel());
         var handler = listeners.AddComponent<TruckHandler>();
         handler._chainedTruck = obj;
@@ -98,7 +105,29 @@ public static class ChainedTruckContent
         handler._character = ctx.Parts.Get<PlayerSceneParts>().Character;
         ChannelWiring.Listen(listeners, channels.TradeFinish, handler, static h => h.OnTradeFinsih());
         listeners.SetActive(true);
-        return ctx.Parts.Add(new ChainedTruckParts(truck, chains, truck._chain, follower, handler));
+        return ctx.Parts.Add(new ChainedTruckParts(truck, chains, truck._chain, follower, handler, cloud));
+    }
+
+    /// <summary>The dust the truck throws up as it tears free: soft puffs that swell and thin where it stood.</summary>
+    static CloudPopUp DustCloud(Transform truck)
+    {
+        var obj = new SceneObject("DustCloud", truck);
+        obj.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        obj.Transform.LocalScale = Vector3.Zero;
+        var texture = EffectTextures.SoftParticle();
+        for (int i = 0; i < CloudPuffs.Length; i++)
+        {
+            var (at, size) = CloudPuffs[i];
+            var puff = new SceneObject("Puff" + i, obj.Transform);
+            puff.Transform.LocalPosition = new Vector3(at.X, at.Y, 0f);
+            puff.AddComponent<SpriteRenderer>().Sprite = new Sprite(texture, pixelsPerUnit: texture.Width / size) { Name = "DustPuff" };
+        }
+        var cloud = obj.AddComponent<CloudPopUp>();
+        // Swells past its size, then settles while it thins out.
+        cloud._sizeCurve = new AnimationCurve(new Keyframe(0f, 0.2f), new Keyframe(0.3f, 1.3f), new Keyframe(1f, 1.6f));
+        cloud._transparencyCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.12f, 0.85f), new Keyframe(1f, 0f));
+        cloud._delayBeforePopUp = 0.3f;
+        return cloud;
     }
 
     /// <summary>The body faces -z (its nose to the grass): the ends, given in its own frame, turned with it.</summary>
