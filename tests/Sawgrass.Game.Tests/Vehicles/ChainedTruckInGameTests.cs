@@ -12,6 +12,7 @@ using Sawgrass.Game.Content.Vehicles;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Tests.Content;
+using Sawgrass.Game.Vehicles;
 
 namespace Sawgrass.Game.Tests.Vehicles;
 
@@ -185,6 +186,42 @@ public class ChainedTruckInGameTests
         Assert.True(Alpha() < 0.05f, $"the cloud is still at {Alpha()}");
         var camera = Camera.Main!;
         Assert.True(Vector3.Dot(cloud.Transform.Forward, camera.Transform.Forward) > 0.999f, "the cloud does not face the camera");
+    }
+
+    [Fact]
+    public void ChainedTruck_SparkleFadesInEachTimeItShows_KeepsItsTint_AndGoesWhenTheTruckIsFreed()
+    {
+        using var game = Resumed(2);
+        var sparkle = Parts(game).Sparkle;
+        Assert.False(sparkle.SceneObject.ActiveInHierarchy);
+        Bring(game);
+        Assert.True(sparkle.SceneObject.ActiveInHierarchy);
+        var gleam = sparkle.fadeMat1!;
+        var glow = sparkle.fadeMat2!;
+        var tint = glow.Color;
+
+        float last = -1f;
+        for (int i = 0; i < 60; i++)
+        {
+            Assert.True(gleam.Color.A >= last, $"the gleam fell back to {gleam.Color.A}");
+            Assert.True(gleam.Color.A < FadeOutCarSparkle.Gleam);
+            Assert.Equal(gleam.Color.A, glow.Color.A);
+            last = gleam.Color.A;
+            game.Tick();
+        }
+        Assert.InRange(last, FadeOutCarSparkle.Gleam - 0.05f, FadeOutCarSparkle.Gleam);
+        Assert.Equal((tint.R, tint.G, tint.B), (glow.Color.R, glow.Color.G, glow.Color.B));
+        // Its own copies: the truck on the road and other vehicles keep their materials.
+        Assert.NotSame(gleam, glow);
+
+        sparkle.SceneObject.SetActive(false);
+        sparkle.SceneObject.SetActive(true);
+        game.Tick();
+        Assert.True(gleam.Color.A < 0.1f, $"shown again, the gleam starts at {gleam.Color.A}");
+
+        for (int i = 0; i < 6; i++) game.Parts.Context.Channels.ChainBroke.Raise();
+        game.Tick();
+        Assert.False(sparkle.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

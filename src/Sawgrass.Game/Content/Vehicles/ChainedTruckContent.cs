@@ -31,6 +31,8 @@ public static class ChainedTruckContent
     const int LinksPerChain = 9;
     static readonly Color ChainColor = Color.FromHex("#8B949E");
     static readonly Color StakeColor = Color.FromHex("#5B626B");
+    static readonly Color GleamColor = new(1f, 0.97f, 0.8f, 0f);
+    static readonly Color GlowColor = new(1f, 0.85f, 0.3f, 0f);
     /// <summary>The dust cloud's puffs in its own plane (metres) and each puff's size.</summary>
     static readonly (Vector2 At, float Size)[] CloudPuffs =
         [(new(0f, 0.6f), 2.4f), (new(-1.3f, 0.2f), 1.8f), (new(1.3f, 0.3f), 1.9f), (new(-0.6f, 1.4f), 1.6f), (new(0.7f, 1.3f), 1.7f)];
@@ -94,10 +96,12 @@ public static class ChainedTruckContent
         truck._chain = Chain(obj.Transform, "MainChain", Turned(MainChainEnds), lit, ctx.Materials.Spray, null, null);
 
         var cloud = DustCloud(obj.Transform);
+        var sparkle = Sparkle(body.Transform);
         var listeners = new SceneObject("ChainedTruckListeners");
         listeners.SetActive(false);
         ChannelWiring.Listen(listeners, channels.ChainBroke, truck, static t => t.OnChaineBroken());
         ChannelWiring.Listen(listeners, channels.TruckReceived, cloud, static c => c.PopUp());
+        ChannelWiring.Listen(listeners, channels.TruckReceived, sparkle, static s => s.SceneObject.SetActive(false));
         ChannelWiring.Listen(listeners, channels.MovingToNextLevel, follower, static f => f.OnMovingToNextLevel());
         var handler = listeners.AddComponent<TruckHandler>();
         handler._chainedTruck = obj;
@@ -105,7 +109,28 @@ public static class ChainedTruckContent
         handler._character = ctx.Parts.Get<PlayerSceneParts>().Character;
         ChannelWiring.Listen(listeners, channels.TradeFinish, handler, static h => h.OnTradeFinsih());
         listeners.SetActive(true);
-        return ctx.Parts.Add(new ChainedTruckParts(truck, chains, truck._chain, follower, handler, cloud));
+        return ctx.Parts.Add(new ChainedTruckParts(truck, chains, truck._chain, follower, handler, cloud, sparkle));
+    }
+
+    /// <summary>A gleam over the body and a glow on the ground under it that fade in each time the chained truck is
+    /// shown, marking the prize until it is freed.</summary>
+    static FadeOutCarSparkle Sparkle(Transform body)
+    {
+        var obj = new SceneObject("Sparkle", body);
+        obj.SetActive(false);
+        var shell = new SceneObject("Gleam", obj.Transform);
+        shell.Transform.LocalScale = new Vector3(1.04f, 1.03f, 1.03f);
+        shell.AddComponent<MeshFilter>().Mesh = TruckModels.Truck();
+        shell.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Transparent, "TruckGleam") { Color = GleamColor };
+        var glow = new SceneObject("Glow", obj.Transform);
+        glow.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        glow.AddComponent<MeshFilter>().Mesh = new MeshBuilder().AddCylinder(Vector3.Zero, TruckModels.Length * 0.62f, 0.01f, 32, Color.White).Build("TruckGlow");
+        glow.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Transparent, "TruckGlow") { Color = GlowColor };
+        var sparkle = obj.AddComponent<FadeOutCarSparkle>();
+        sparkle.fadeObj1 = shell;
+        sparkle.fadeObj2 = glow;
+        obj.SetActive(true);
+        return sparkle;
     }
 
     /// <summary>The dust the truck throws up as it tears free: soft puffs that swell and thin where it stood.</summary>
