@@ -225,6 +225,39 @@ public class ChainedTruckInGameTests
     }
 
     [Fact]
+    public void FreedTruck_FlashesGoldOverTheSun_ThenRestsWhiteUnderIt()
+    {
+        using var game = Resumed(2);
+        var flash = Parts(game).Flash;
+        var light = flash.GetComponent<Light>()!;
+        static Light? Brightest() => SceneManager.FindObjectsOfType<Light>()
+            .Where(l => l.IsAlive() && l.Enabled && l.Type == LightType.Directional).MaxBy(l => l.Intensity);
+        Bring(game);
+        game.Tick(5);
+        var sun = Brightest()!;
+        Assert.NotSame(light, sun);
+
+        for (int i = 0; i < 6; i++) game.Parts.Context.Channels.ChainBroke.Raise();
+        Assert.True(flash.IsFlashing);
+        float peak = 0f;
+        var tintAtPeak = Color.White;
+        for (int frame = 0; flash.IsFlashing; frame++)
+        {
+            Assert.True(frame < 600, "the flash never ended");
+            if (light.Intensity > peak) (peak, tintAtPeak) = (light.Intensity, light.Color);
+            if (light.Intensity <= 1f) Assert.Equal(Color.White, light.Color);
+            if (light.Intensity > sun.Intensity) Assert.Same(light, Brightest());
+            game.Tick();
+        }
+        Assert.InRange(peak, 1.5f, 2f);
+        // Gold: blue falls well under red at the peak.
+        Assert.True(tintAtPeak.B < tintAtPeak.R - 0.3f, $"the flash is {tintAtPeak}");
+        Assert.Equal(1f, light.Intensity);
+        Assert.Equal(Color.White, light.Color);
+        Assert.NotSame(light, Brightest());
+    }
+
+    [Fact]
     public void Chain_IgnoresAnythingButTheSaw()
     {
         using var game = Resumed(2);

@@ -31,6 +31,7 @@ public static class ChainedTruckContent
     const int LinksPerChain = 9;
     static readonly Color ChainColor = Color.FromHex("#8B949E");
     static readonly Color StakeColor = Color.FromHex("#5B626B");
+    static readonly Color FlashColor = Color.FromHex("#FFD36B");
     static readonly Color GleamColor = new(1f, 0.97f, 0.8f, 0f);
     static readonly Color GlowColor = new(1f, 0.85f, 0.3f, 0f);
     /// <summary>The dust cloud's puffs in its own plane (metres) and each puff's size.</summary>
@@ -97,10 +98,12 @@ public static class ChainedTruckContent
 
         var cloud = DustCloud(obj.Transform);
         var sparkle = Sparkle(body.Transform);
+        var flash = Flash(root.Transform);
         var listeners = new SceneObject("ChainedTruckListeners");
         listeners.SetActive(false);
         ChannelWiring.Listen(listeners, channels.ChainBroke, truck, static t => t.OnChaineBroken());
         ChannelWiring.Listen(listeners, channels.TruckReceived, cloud, static c => c.PopUp());
+        ChannelWiring.Listen(listeners, channels.TruckReceived, flash, static f => f.Run());
         ChannelWiring.Listen(listeners, channels.TruckReceived, sparkle, static s => s.SceneObject.SetActive(false));
         ChannelWiring.Listen(listeners, channels.MovingToNextLevel, follower, static f => f.OnMovingToNextLevel());
         var handler = listeners.AddComponent<TruckHandler>();
@@ -109,7 +112,24 @@ public static class ChainedTruckContent
         handler._character = ctx.Parts.Get<PlayerSceneParts>().Character;
         ChannelWiring.Listen(listeners, channels.TradeFinish, handler, static h => h.OnTradeFinsih());
         listeners.SetActive(true);
-        return ctx.Parts.Add(new ChainedTruckParts(truck, chains, truck._chain, follower, handler, cloud, sparkle));
+        return ctx.Parts.Add(new ChainedTruckParts(truck, chains, truck._chain, follower, handler, cloud, sparkle, flash));
+    }
+
+    /// <summary>A golden flash over the scene as the truck tears free.</summary>
+    /// <remarks>A directional light resting at plain white 1, just under the sun, so it shows only while it flashes
+    /// brighter and takes over as the main light.</remarks>
+    static LightSplash Flash(Transform parent)
+    {
+        var obj = new SceneObject("FreedFlash", parent);
+        obj.Transform.Rotation = QuaternionMath.Euler(65f, 10f, 0f);
+        var light = obj.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = Color.White;
+        light.Intensity = 1f;
+        var flash = obj.AddComponent<LightSplash>();
+        flash._curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.12f, 1.9f), new Keyframe(0.7f, 1f));
+        flash._color = FlashColor;
+        return flash;
     }
 
     /// <summary>A gleam over the body and a glow on the ground under it that fade in each time the chained truck is
