@@ -30,6 +30,8 @@ public sealed class RedCar : CrossRoadPasser
     internal VoidEvent? _onCarStoped;
     public VoidEvent? onPlayerReached;
     public float distanceToInteractWithPlayer = 10f;
+    /// <summary>The driver's head look, kept on the character.</summary>
+    internal HeadLook? _ikSetup;
     [NonSerialized] internal Transform? _car;
     [NonSerialized] internal float _currentSpeed;
 
@@ -41,6 +43,19 @@ public sealed class RedCar : CrossRoadPasser
         _car = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         SetClouds(false);
         if (_car.IsAlive()) _car.SceneObject.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        if (_ikSetup == null) DebugLog.Warning($"{DisplayText} has no driver's head look; the driver stares ahead.");
+        LookAtCharacter();
+    }
+
+    /// <summary>The character may come into the level after the car's start: each drive-in looks for him again.</summary>
+    void LookAtCharacter()
+    {
+        var character = LevelManager.Instance?.Character;
+        if (_ikSetup != null && character.IsAlive() && !_ikSetup.Goal.IsAlive()) _ikSetup.SetLookGoal(character.Transform);
     }
 
     public override void ReInit(Vector3 pos)
@@ -56,6 +71,7 @@ public sealed class RedCar : CrossRoadPasser
     {
         Halt();
         if (_car.IsAlive()) _car.SceneObject.SetActive(true);
+        LookAtCharacter();
         StartRoutine(DriveZAxis());
     }
 

@@ -30,6 +30,7 @@ public class SoundLibraryTests
         "SawCutting" => SoundLibrary.SawCutting(seed),
         "Engine" => SoundLibrary.Engine(),
         "Idle" => SoundLibrary.Idle(),
+        "ChainGrinding" => SoundLibrary.ChainGrinding(seed),
         _ => throw new ArgumentException(name),
     };
 
@@ -71,6 +72,7 @@ public class SoundLibraryTests
     [InlineData("SawCutting")]
     [InlineData("Engine")]
     [InlineData("Idle")]
+    [InlineData("ChainGrinding")]
     public void Loop_Built_IsOneSecondAndWrapsWithoutAJump(string name)
     {
         var clip = Build(name);
@@ -101,6 +103,7 @@ public class SoundLibraryTests
     [InlineData("GrassStep0")]
     [InlineData("ConcreteStep0")]
     [InlineData("Break")]
+    [InlineData("ChainGrinding")]
     public void NoisySound_SameSeed_SameSamples_OtherSeed_Differs(string name)
     {
         var a = Build(name, 3).Samples.ToArray();
@@ -132,7 +135,7 @@ public class SoundLibraryTests
 
         var sounds = GameSounds.Create(2);
 
-        var sets = new[] { sounds.SawCutting, sounds.GrassFootSteps, sounds.ConcreteFootSteps, sounds.Collect, sounds.Break, sounds.LevelComplete, sounds.Engine, sounds.Idle };
+        var sets = new[] { sounds.SawCutting, sounds.GrassFootSteps, sounds.ConcreteFootSteps, sounds.Collect, sounds.Break, sounds.LevelComplete, sounds.Engine, sounds.Idle, sounds.ChainGrinding };
         foreach (var set in sets)
         {
             Assert.NotEmpty(set._audioClips);

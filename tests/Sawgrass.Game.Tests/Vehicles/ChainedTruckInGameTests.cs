@@ -1,7 +1,9 @@
 using System.Numerics;
+using Sawgrass.Engine.Audio;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Physics;
+using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.Platform;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
@@ -10,6 +12,7 @@ using Sawgrass.Game.Content.Vehicles;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Tests.Content;
+using Sawgrass.Game.Vehicles;
 
 namespace Sawgrass.Game.Tests.Vehicles;
 
@@ -120,6 +123,138 @@ public class ChainedTruckInGameTests
         foreach (var seconds in touches) Rub(game, chain, seconds);
         Assert.Equal(broken, chain.IsBroken);
         Assert.Equal(broken ? 1 : 0, broke!.Raised.Count);
+    }
+
+    [Fact]
+    public void Chain_GrindsOnlyWhileTheSawCutsIt_AndFallsSilentWhenItBreaks()
+    {
+        using var game = Resumed(2);
+        var parts = Bring(game);
+        var chain = parts.Chains[0];
+        var source = chain._audioSource!.GetComponent<AudioSource>()!;
+        bool Grinding() => source.IsActiveAndEnabled && source.IsPlaying;
+        Assert.False(Grinding());
+        // The main chain is never cut, so it has nothing to grind with.
+        Assert.Null(parts.MainChain._audioSource);
+
+        game.PutSawOver(chain.Transform.Position);
+        game.RunSeconds(1f);
+        Assert.True(chain.IsCutting);
+        Assert.True(Grinding());
+        Assert.Equal("ChainGrinding", source.Clip!.Name);
+        // Another chain, untouched, stays quiet.
+        Assert.False(parts.Chains[3]._audioSource!.ActiveInHierarchy);
+
+        game.Character.Transform.Position = new Vector3(game.Character.Transform.Position.X, 0f, 20f);
+        game.Tick(3);
+        Assert.False(Grinding());
+
+        Rub(game, chain, 2.5f);
+        Assert.True(chain.IsBroken);
+        Assert.False(Grinding());
+    }
+
+    [Fact]
+    public void FreedTruck_LeavesADustCloud_ThatSwellsFacingTheCamera_ThenThinsAway()
+    {
+        using var game = Resumed(2);
+        var parts = Bring(game);
+        var cloud = parts.DustCloud;
+        var puffs = cloud.SceneObject.GetComponentsInChildren<SpriteRenderer>();
+        Assert.NotEmpty(puffs);
+        float Alpha() => puffs.Max(p => p.Color.A);
+        game.RunSeconds(1f);
+        Assert.Equal(0f, Alpha());
+        Assert.False(cloud.IsPuffing);
+
+        // The last chain going frees the truck.
+        for (int i = 0; i < 6; i++) game.Parts.Context.Channels.ChainBroke.Raise();
+        Assert.True(cloud.IsPuffing);
+        // It waits a moment, then shows.
+        game.Tick(2);
+        Assert.Equal(0f, Alpha());
+        float densest = 0f, largest = 0f;
+        game.RunUntil(() =>
+        {
+            densest = MathF.Max(densest, Alpha());
+            largest = MathF.Max(largest, cloud.Transform.LocalScale.X);
+            return !cloud.IsPuffing;
+        }, 60 * 5);
+        Assert.False(cloud.IsPuffing);
+        Assert.InRange(densest, 0.6f, 1f);
+        Assert.True(largest > 1f, $"the cloud only reached {largest}");
+        Assert.True(Alpha() < 0.05f, $"the cloud is still at {Alpha()}");
+        var camera = Camera.Main!;
+        Assert.True(Vector3.Dot(cloud.Transform.Forward, camera.Transform.Forward) > 0.999f, "the cloud does not face the camera");
+    }
+
+    [Fact]
+    public void ChainedTruck_SparkleFadesInEachTimeItShows_KeepsItsTint_AndGoesWhenTheTruckIsFreed()
+    {
+        using var game = Resumed(2);
+        var sparkle = Parts(game).Sparkle;
+        Assert.False(sparkle.SceneObject.ActiveInHierarchy);
+        Bring(game);
+        Assert.True(sparkle.SceneObject.ActiveInHierarchy);
+        var gleam = sparkle.fadeMat1!;
+        var glow = sparkle.fadeMat2!;
+        var tint = glow.Color;
+
+        float last = -1f;
+        for (int i = 0; i < 60; i++)
+        {
+            Assert.True(gleam.Color.A >= last, $"the gleam fell back to {gleam.Color.A}");
+            Assert.True(gleam.Color.A < FadeOutCarSparkle.Gleam);
+            Assert.Equal(gleam.Color.A, glow.Color.A);
+            last = gleam.Color.A;
+            game.Tick();
+        }
+        Assert.InRange(last, FadeOutCarSparkle.Gleam - 0.05f, FadeOutCarSparkle.Gleam);
+        Assert.Equal((tint.R, tint.G, tint.B), (glow.Color.R, glow.Color.G, glow.Color.B));
+        // Its own copies: the truck on the road and other vehicles keep their materials.
+        Assert.NotSame(gleam, glow);
+
+        sparkle.SceneObject.SetActive(false);
+        sparkle.SceneObject.SetActive(true);
+        game.Tick();
+        Assert.True(gleam.Color.A < 0.1f, $"shown again, the gleam starts at {gleam.Color.A}");
+
+        for (int i = 0; i < 6; i++) game.Parts.Context.Channels.ChainBroke.Raise();
+        game.Tick();
+        Assert.False(sparkle.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void FreedTruck_FlashesGoldOverTheSun_ThenRestsWhiteUnderIt()
+    {
+        using var game = Resumed(2);
+        var flash = Parts(game).Flash;
+        var light = flash.GetComponent<Light>()!;
+        static Light? Brightest() => SceneManager.FindObjectsOfType<Light>()
+            .Where(l => l.IsAlive() && l.Enabled && l.Type == LightType.Directional).MaxBy(l => l.Intensity);
+        Bring(game);
+        game.Tick(5);
+        var sun = Brightest()!;
+        Assert.NotSame(light, sun);
+
+        for (int i = 0; i < 6; i++) game.Parts.Context.Channels.ChainBroke.Raise();
+        Assert.True(flash.IsFlashing);
+        float peak = 0f;
+        var tintAtPeak = Color.White;
+        for (int frame = 0; flash.IsFlashing; frame++)
+        {
+            Assert.True(frame < 600, "the flash never ended");
+            if (light.Intensity > peak) (peak, tintAtPeak) = (light.Intensity, light.Color);
+            if (light.Intensity <= 1f) Assert.Equal(Color.White, light.Color);
+            if (light.Intensity > sun.Intensity) Assert.Same(light, Brightest());
+            game.Tick();
+        }
+        Assert.InRange(peak, 1.5f, 2f);
+        // Gold: blue falls well under red at the peak.
+        Assert.True(tintAtPeak.B < tintAtPeak.R - 0.3f, $"the flash is {tintAtPeak}");
+        Assert.Equal(1f, light.Intensity);
+        Assert.Equal(Color.White, light.Color);
+        Assert.NotSame(light, Brightest());
     }
 
     [Fact]

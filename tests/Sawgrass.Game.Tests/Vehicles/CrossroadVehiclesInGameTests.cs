@@ -27,6 +27,38 @@ public class CrossroadVehiclesInGameTests
         game.Parts.Context.Parts.Get<CrossroadParts>().Crossroad.Transform.Find("RedCarStart")!.Position;
 
     [Theory]
+    [InlineData(8f)]
+    [InlineData(-8f)]
+    public void RedCar_DriverTurnsHisHeadToTheCharacter_WhereverHeStands(float side)
+    {
+        using var game = Resumed();
+        var car = Parts(game).RedCar;
+        var start = RedCarStart(game);
+        game.Character.Transform.Position = new Vector3(start.X + 3f, 0f, 16f);
+        game.Parts.Context.Channels.RedCarCrossroad.Raise(start);
+        Assert.True(game.RunUntil(() => car.Phase == "standing", 60 * 12));
+        var driver = car._ikSetup!;
+        Assert.Same(game.Character.Transform, driver.Goal);
+        var neck = Neck(driver.Transform)!;
+
+        // Off to one side and a little ahead of the car: the head turns that way from the body's heading.
+        game.Character.Transform.Position = driver.Transform.Position.Flat() + driver.Transform.Right.Flat() * side + driver.Transform.Forward.Flat() * 4f;
+        game.Tick(10);
+        var toCharacter = (game.Character.Transform.Position - neck.Position).Flat().NormalizedSafe();
+        float body = Vector3.Dot(driver.Transform.Forward.Flat().NormalizedSafe(), toCharacter);
+        float head = Vector3.Dot(neck.Forward.Flat().NormalizedSafe(), toCharacter);
+        Assert.True(head > body + 0.1f, $"the head faces {head:F2} towards the character, the body {body:F2}");
+    }
+
+    static Transform? Neck(Transform t)
+    {
+        if (t.SceneObject.Name == "Neck") return t;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (Neck(t.GetChild(i)) is { } found) return found;
+        return null;
+    }
+
+    [Theory]
     [InlineData(16f, false, 0)]
     [InlineData(6f, true, 1)]
     public void RedCar_DrivesIn_BrakesPitching_Waits_PullsAwayReleasingTheCamera_AndVanishes(float characterZ, bool walkUp, int reached)

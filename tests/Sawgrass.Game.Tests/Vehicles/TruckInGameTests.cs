@@ -176,6 +176,24 @@ public class TruckInGameTests
     }
 
     [Fact]
+    public void InventoryZone_RimMarksCircleThePad_AtTwiceTheBaseRate()
+    {
+        using var game = Resumed(4, ownsTruck: true);
+        var zone = Parts(game).InventoryZone;
+        game.RunSeconds(8f);
+        var rim = zone.GetComponentInChildren<FxRotation>(includeInactive: true)!;
+        Assert.True(rim.SceneObject.ActiveInHierarchy);
+        var before = rim.Transform.LocalRotation;
+        game.RunSeconds(1f);
+        var turn = Quaternion.Inverse(before) * rim.Transform.LocalRotation;
+        float degrees = VectorMath.SignedAngle(Vector3.UnitZ, Vector3.Transform(Vector3.UnitZ, turn), Vector3.UnitY);
+        // A frame either way of the second.
+        Assert.InRange(degrees, 2 * FxRotation.DegreesPerStep - 2f, 2 * FxRotation.DegreesPerStep + 2f);
+        // Only about its own vertical: the marks stay flat on the pad.
+        Assert.Equal(1f, Vector3.Transform(Vector3.UnitY, turn).Y, 4);
+    }
+
+    [Fact]
     public void ZonePlate_SinksWhileAnythingStandsOnIt_AndRisesWhenTheLastLeaves()
     {
         using var game = Resumed(4, ownsTruck: true);

@@ -36,6 +36,26 @@ public static class SoundLibrary
         return Clip("SawCutting", loop);
     }
 
+    /// <summary>Steel grinding on steel: a harsh hiss with ringing links and a rasp at the saw's teeth, loopable.</summary>
+    public static AudioClip ChainGrinding(int seed)
+    {
+        const int blend = SampleRate / 10;
+        var samples = Noise(LoopLength + blend, seed * 47 + 13);
+        HighPass(samples, 2500f);
+        LowPass(samples, 9000f);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float w = 2f * MathF.PI * Time(i);
+            // The teeth bite the links 24 times a second; the links ring at inharmonic partials, as struck metal does.
+            float rasp = 0.35f + 0.65f * MathF.Pow(0.5f + 0.5f * MathF.Sin(w * 24f), 3f);
+            float ring = 0.3f * MathF.Sin(w * 1870f) + 0.2f * MathF.Sin(w * 3121f) + 0.12f * MathF.Sin(w * 4733f);
+            samples[i] = rasp * (0.7f * samples[i] + 0.3f * ring);
+        }
+        var loop = CrossfadeLoop(samples, LoopLength);
+        Normalise(loop, 0.8f);
+        return Clip("ChainGrinding", loop);
+    }
+
     /// <summary>A soft swish of a foot in grass; each variation differs in length, tone and grain.</summary>
     public static AudioClip GrassStep(int seed, int variation)
     {

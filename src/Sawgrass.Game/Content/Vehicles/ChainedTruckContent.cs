@@ -1,11 +1,15 @@
 using System.Numerics;
+using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
+using Sawgrass.Game.Content.Audio;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
+using Sawgrass.Game.Content.Sounds;
+using Sawgrass.Game.Content.Textures;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.Interactables;
 using Sawgrass.Game.Vehicles;
@@ -27,6 +31,12 @@ public static class ChainedTruckContent
     const int LinksPerChain = 9;
     static readonly Color ChainColor = Color.FromHex("#8B949E");
     static readonly Color StakeColor = Color.FromHex("#5B626B");
+    static readonly Color FlashColor = Color.FromHex("#FFD36B");
+    static readonly Color GleamColor = new(1f, 0.97f, 0.8f, 0f);
+    static readonly Color GlowColor = new(1f, 0.85f, 0.3f, 0f);
+    /// <summary>The dust cloud's puffs in its own plane (metres) and each puff's size.</summary>
+    static readonly (Vector2 At, float Size)[] CloudPuffs =
+        [(new(0f, 0.6f), 2.4f), (new(-1.3f, 0.2f), 1.8f), (new(1.3f, 0.3f), 1.9f), (new(-0.6f, 1.4f), 1.6f), (new(0.7f, 1.3f), 1.7f)];
 
     /// <summary>Each chain's ends in the truck's frame: on the body (at its height) and at the stake in the ground.</summary>
     static readonly (Vector3 Body, Vector3 Stake)[] ChainEnds =
@@ -80,14 +90,21 @@ public static class ChainedTruckContent
         block.Size = new Vector3(TruckModels.Width, 2f, TruckModels.Length);
         truck._blocker = block;
 
+        var grinding = ctx.Parts.Get<GameSounds>().ChainGrinding;
         var chains = new ChainCutting[ChainEnds.Length];
         for (int i = 0; i < chains.Length; i++)
-            chains[i] = Chain(obj.Transform, "Chain" + i, Turned(ChainEnds[i]), lit, ctx.Materials.Spray, channels.ChainBroke, cuttable: true);
-        truck._chain = Chain(obj.Transform, "MainChain", Turned(MainChainEnds), lit, ctx.Materials.Spray, null, cuttable: false);
+            chains[i] = Chain(obj.Transform, "Chain" + i, Turned(ChainEnds[i]), lit, ctx.Materials.Spray, channels.ChainBroke, grinding);
+        truck._chain = Chain(obj.Transform, "MainChain", Turned(MainChainEnds), lit, ctx.Materials.Spray, null, null);
 
+        var cloud = DustCloud(obj.Transform);
+        var sparkle = Sparkle(body.Transform);
+        var flash = Flash(root.Transform);
         var listeners = new SceneObject("ChainedTruckListeners");
         listeners.SetActive(false);
         ChannelWiring.Listen(listeners, channels.ChainBroke, truck, static t => t.OnChaineBroken());
+        ChannelWiring.Listen(listeners, channels.TruckReceived, cloud, static c => c.PopUp());
+        ChannelWiring.Listen(listeners, channels.TruckReceived, flash, static f => f.Run());
+        ChannelWiring.Listen(listeners, channels.TruckReceived, sparkle, static s => s.SceneObject.SetActive(false));
         ChannelWiring.Listen(listeners, channels.MovingToNextLevel, follower, static f => f.OnMovingToNextLevel());
         var handler = listeners.AddComponent<TruckHandler>();
         handler._chainedTruck = obj;
@@ -95,16 +112,77 @@ public static class ChainedTruckContent
         handler._character = ctx.Parts.Get<PlayerSceneParts>().Character;
         ChannelWiring.Listen(listeners, channels.TradeFinish, handler, static h => h.OnTradeFinsih());
         listeners.SetActive(true);
-        return ctx.Parts.Add(new ChainedTruckParts(truck, chains, truck._chain, follower, handler));
+        return ctx.Parts.Add(new ChainedTruckParts(truck, chains, truck._chain, follower, handler, cloud, sparkle, flash));
+    }
+
+    /// <summary>A golden flash over the scene as the truck tears free.</summary>
+    /// <remarks>A directional light resting at plain white 1, just under the sun, so it shows only while it flashes
+    /// brighter and takes over as the main light.</remarks>
+    static LightSplash Flash(Transform parent)
+    {
+        var obj = new SceneObject("FreedFlash", parent);
+        obj.Transform.Rotation = QuaternionMath.Euler(65f, 10f, 0f);
+        var light = obj.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = Color.White;
+        light.Intensity = 1f;
+        var flash = obj.AddComponent<LightSplash>();
+        flash._curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.12f, 1.9f), new Keyframe(0.7f, 1f));
+        flash._color = FlashColor;
+        return flash;
+    }
+
+    /// <summary>A gleam over the body and a glow on the ground under it that fade in each time the chained truck is
+    /// shown, marking the prize until it is freed.</summary>
+    static FadeOutCarSparkle Sparkle(Transform body)
+    {
+        var obj = new SceneObject("Sparkle", body);
+        obj.SetActive(false);
+        var shell = new SceneObject("Gleam", obj.Transform);
+        shell.Transform.LocalScale = new Vector3(1.04f, 1.03f, 1.03f);
+        shell.AddComponent<MeshFilter>().Mesh = TruckModels.Truck();
+        shell.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Transparent, "TruckGleam") { Color = GleamColor };
+        var glow = new SceneObject("Glow", obj.Transform);
+        glow.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        glow.AddComponent<MeshFilter>().Mesh = new MeshBuilder().AddCylinder(Vector3.Zero, TruckModels.Length * 0.62f, 0.01f, 32, Color.White).Build("TruckGlow");
+        glow.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Transparent, "TruckGlow") { Color = GlowColor };
+        var sparkle = obj.AddComponent<FadeOutCarSparkle>();
+        sparkle.fadeObj1 = shell;
+        sparkle.fadeObj2 = glow;
+        obj.SetActive(true);
+        return sparkle;
+    }
+
+    /// <summary>The dust the truck throws up as it tears free: soft puffs that swell and thin where it stood.</summary>
+    static CloudPopUp DustCloud(Transform truck)
+    {
+        var obj = new SceneObject("DustCloud", truck);
+        obj.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        obj.Transform.LocalScale = Vector3.Zero;
+        var texture = EffectTextures.SoftParticle();
+        for (int i = 0; i < CloudPuffs.Length; i++)
+        {
+            var (at, size) = CloudPuffs[i];
+            var puff = new SceneObject("Puff" + i, obj.Transform);
+            puff.Transform.LocalPosition = new Vector3(at.X, at.Y, 0f);
+            puff.AddComponent<SpriteRenderer>().Sprite = new Sprite(texture, pixelsPerUnit: texture.Width / size) { Name = "DustPuff" };
+        }
+        var cloud = obj.AddComponent<CloudPopUp>();
+        // Swells past its size, then settles while it thins out.
+        cloud._sizeCurve = new AnimationCurve(new Keyframe(0f, 0.2f), new Keyframe(0.3f, 1.3f), new Keyframe(1f, 1.6f));
+        cloud._transparencyCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.12f, 0.85f), new Keyframe(1f, 0f));
+        cloud._delayBeforePopUp = 0.3f;
+        return cloud;
     }
 
     /// <summary>The body faces -z (its nose to the grass): the ends, given in its own frame, turned with it.</summary>
     static (Vector3, Vector3) Turned((Vector3 Body, Vector3 Stake) ends) =>
         (new Vector3(-ends.Body.X, ends.Body.Y, -ends.Body.Z), new Vector3(-ends.Stake.X, ends.Stake.Y, -ends.Stake.Z));
 
-    /// <summary>A chain of kinematic links from the body down to a stake; a cuttable one has the saw's trigger over it,
-    /// sparks on a pivot at its middle, and reports its break.</summary>
-    static ChainCutting Chain(Transform parent, string name, (Vector3 Body, Vector3 Stake) ends, Material lit, Material spray, VoidEvent? broke, bool cuttable)
+    /// <summary>A chain of kinematic links from the body down to a stake; a cuttable one (given its grinding sound) has the
+    /// saw's trigger over it, sparks on a pivot at its middle and the grinding beside them, and reports its break.</summary>
+    static ChainCutting Chain(Transform parent, string name, (Vector3 Body, Vector3 Stake) ends, Material lit, Material spray, VoidEvent? broke,
+        AudioClipsData? grinding)
     {
         var (a, b) = ends;
         var obj = new SceneObject(name, parent) { Layer = GameLayers.Obstacle };
@@ -135,7 +213,7 @@ public static class ChainedTruckContent
 
         var chain = obj.AddComponent<ChainCutting>();
         chain._chainBroke = broke;
-        if (cuttable)
+        if (grinding != null)
         {
             // The saw runs low over the ground: the volume reaches down to it along the whole chain.
             var trigger = obj.AddComponent<BoxCollider>();
@@ -156,6 +234,7 @@ public static class ChainedTruckContent
             system.Shape.Radius = 0.05f;
             system.Emission.RateOverTime = 0f;
             chain._sparks = system;
+            chain._audioSource = AudioContent.AddLoop(obj.Transform, "GrindingSound", grinding, active: false).SceneObject;
         }
         obj.SetActive(true);
         return chain;

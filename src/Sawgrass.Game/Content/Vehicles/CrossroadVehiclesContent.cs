@@ -6,6 +6,7 @@ using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Autoplay;
+using Sawgrass.Game.Characters;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Framework;
@@ -65,6 +66,13 @@ public static class CrossroadVehiclesContent
         return ctx.Parts.Add(new CrossroadVehiclesParts(car, hay, doors, driver, ride, accept, unavailable, refuse));
     }
 
+    static AnimatorDefinition SeatedDriverAnimations()
+    {
+        var definition = new AnimatorDefinition("SeatedDriver");
+        definition.AddState("Seated", new AnimationClip("DriverSeated", 1f, loop: true));
+        return definition;
+    }
+
     static RedCar BuildRedCar(GameSceneContext ctx)
     {
         var model = CarModels.Sedan();
@@ -83,10 +91,17 @@ public static class CrossroadVehiclesContent
         var driver = new SceneObject("DriverFigure", body.Transform);
         driver.Transform.LocalPosition = new Vector3(-0.4f, 0.35f, 0f);
         driver.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
-        PlayerContent.BuildFigure(driver.Transform, CharacterModels.Build(), ctx.Materials.Lit, GameLayers.Default);
+        var hips = PlayerContent.BuildFigure(driver.Transform, CharacterModels.Build(), ctx.Materials.Lit, GameLayers.Default);
+        // Seated still; the controller is there for the head's look-at pass.
+        var animator = driver.AddComponent<AnimationController>();
+        animator.Definition = SeatedDriverAnimations();
+        animator.Rig.Hips = hips;
+        animator.Rig.Head = hips.Find("Neck");
+        var look = driver.AddComponent<HeadLook>();
 
         var car = root.AddComponent<RedCar>();
         car._level = StopLevel;
+        car._ikSetup = look;
         car._cameraLock = ctx.Channels.CameraLock;
         car._onCarStarting = ctx.Channels.RedCarStarting;
         car.onPlayerReached = ctx.Channels.RedCarReached;

@@ -40,6 +40,10 @@ public static class TruckContent
     static readonly Color DimColor = new(0f, 0f, 0f, 0.45f);
     static readonly Color TakeColor = Color.FromHex("#4DBF6A");
     static readonly Color ZoneColor = new(1f, 0.85f, 0.2f, 0.55f);
+    static readonly Color RimColor = Color.FromHex("#FFF3B0");
+    const int RimDashes = 8;
+    /// <summary>The rim marks turn at twice the base rate of <see cref="FxRotation"/>.</summary>
+    internal const int RimTurn = 2;
     static readonly Vector2 BoxSize = new(500f, 520f);
 
     public static TruckParts Build(GameSceneContext ctx)
@@ -128,6 +132,18 @@ public static class TruckContent
         pad.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         pad.AddComponent<MeshFilter>().Mesh = new MeshBuilder().AddCylinder(Vector3.Zero, 1.2f, 0.04f, 24, ZoneColor).Build("InventoryPad");
         pad.AddComponent<MeshRenderer>().SharedMaterial = ctx.Materials.Lit;
+        // Dashes circling the pad's rim draw the eye to it.
+        var marks = new SceneObject("RimMarks", plate.Transform);
+        marks.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        var dashes = new MeshBuilder();
+        for (int i = 0; i < RimDashes; i++)
+        {
+            float a = i * MathF.Tau / RimDashes;
+            dashes.AddBox(new Vector3(MathF.Cos(a) * 1.05f, 0f, MathF.Sin(a) * 1.05f), new Vector3(0.22f, 0.03f, 0.22f), RimColor);
+        }
+        marks.AddComponent<MeshFilter>().Mesh = dashes.Build("InventoryRimMarks");
+        marks.AddComponent<MeshRenderer>().SharedMaterial = ctx.Materials.Lit;
+        marks.AddComponent<FxRotation>().dir = RimTurn;
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Center = new Vector3(0f, 1f, 0f);
