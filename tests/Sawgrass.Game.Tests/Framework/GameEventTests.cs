@@ -295,9 +295,7 @@ public class GameEventTests
         r => Wire<int, IntEvent, IntListener, IntResponse>(r, 3),
         r => Wire<bool, BoolEvent, BoolListener, BoolResponse>(r, true),
         r => Wire<System.Numerics.Vector3, Vector3Event, Vector3Listener, Vector3Response>(r, System.Numerics.Vector3.One),
-        r => Wire<Component, ComponentEvent, ComponentListener, ComponentResponse>(r, new SceneObject("C").Transform),
         r => Wire<DataAsset, DataAssetEvent, DataAssetListener, DataAssetResponse>(r, DataAsset.Create<IntEvent>("A")),
-        r => Wire<string, StringEvent, StringListener, StringResponse>(r, "text"),
         r => Wire<Action, ActionEvent, ActionListener, ActionResponse>(r, () => { }),
     };
 

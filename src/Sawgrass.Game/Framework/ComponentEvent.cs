@@ -1,3 +1,0 @@
-namespace Sawgrass.Game.Framework;
-
-public sealed class ComponentEvent : BaseGameEvent<Sawgrass.Engine.Core.Component>;

@@ -1,3 +1,0 @@
-namespace Sawgrass.Game.Framework;
-
-public sealed class StringListener : BaseGameEventListener<string, StringEvent, StringResponse>;

@@ -1,3 +1,0 @@
-namespace Sawgrass.Game.Framework;
-
-public sealed class StringResponse : EventResponse<string>;
