@@ -6,6 +6,7 @@ using Sawgrass.Game.Framework;
 using Sawgrass.Game.Level;
 using Sawgrass.Game.Player.Outfits;
 using Sawgrass.Game.UI;
+using Sawgrass.Game.Vehicles;
 
 namespace Sawgrass.Game.Autoplay;
 
@@ -13,12 +14,14 @@ namespace Sawgrass.Game.Autoplay;
 /// outfit, goes to the shop tab, buys the cheapest slot it can pay with money or stars, and closes.</summary>
 /// <remarks>
 /// It comes the first time it sees the button in a run, and again on a later field when the wallet can pay for an outfit
-/// it does not own. A tap is a press and a lift a frame apart, then a few frames lifted; a tap on the shop button that
-/// does not open the screen (the button still sliding in) is tried again.
+/// it does not own. With the owned truck's pad up by the road it walks onto the pad instead, and taps the button only if
+/// the pad is not reached in a while. A tap is a press and a lift a frame apart, then a few frames lifted; a tap on the
+/// shop button that does not open the screen (the button still sliding in) is tried again.
 /// </remarks>
 public sealed class InventoryAnswers
 {
     const int RetryFrames = 30;
+    const float PadGiveUpSeconds = 30f;
     /// <summary>The names the content gives a slot's buy control and the screen's close control.</summary>
     public const string BuyControl = "Buy", CloseControl = "Close";
 
@@ -35,6 +38,9 @@ public sealed class InventoryAnswers
     bool _open;
     Step _step;
     UITradeSlot? _bought;
+    Truck? _truck;
+    float _padChased;
+    int _padGivenUpField = -1;
 
     /// <summary>Runs one frame; true while the bot is opening or answering the screen.</summary>
     public bool Update(AutoplayInput input, LevelManager? manager)
@@ -49,7 +55,7 @@ public sealed class InventoryAnswers
                 _open = false;
                 return false;
             }
-            if (!WantsVisit(manager)) return false;
+            if (!WantsVisit(manager) || PadToWalkTo(manager) != null) return false;
             if (--_retry > 0) return true;
             _retry = RetryFrames;
             return StartTap(input, UIRect.Of(_button!.SceneObject));
@@ -58,6 +64,7 @@ public sealed class InventoryAnswers
         {
             _open = true;
             _visitedField = manager.CurrentFieldIndex;
+            _padChased = 0f;
             _step = Step.Wear;
             _bought = null;
             DebugLog.Log("AutoplayBot: at the inventory screen.");
@@ -68,6 +75,29 @@ public sealed class InventoryAnswers
         if (_shop!.SceneObject.ActiveInHierarchy && !CanvasGroup.AllowsInput(_shop.SceneObject)) return true;
         var target = NextTap(manager);
         return target == null || StartTap(input, target);
+    }
+
+    /// <summary>Where to steer for the owned truck's inventory pad this frame, or null when the bot has no visit to pay
+    /// there.</summary>
+    public Vector3? Target(LevelManager? manager, float dt)
+    {
+        if (manager == null || !Find() || _screen!.SceneObject.ActiveInHierarchy) return null;
+        if (PadToWalkTo(manager) is not { } pad || !WantsVisit(manager, byPad: true)) return null;
+        if (_padChased == 0f) DebugLog.Log("AutoplayBot: walking to the truck's inventory pad.");
+        _padChased += dt;
+        if (_padChased <= PadGiveUpSeconds) return pad.Transform.Position;
+        DebugLog.Warning("AutoplayBot: the truck's inventory pad was not reached; the bot taps the shop button.");
+        _padGivenUpField = manager.CurrentFieldIndex;
+        _padChased = 0f;
+        return null;
+    }
+
+    SceneObject? PadToWalkTo(LevelManager manager)
+    {
+        if (_padGivenUpField == manager.CurrentFieldIndex) return null;
+        _truck = _truck.IsAlive() ? _truck : SceneManager.FindObjectOfType<Truck>(includeInactive: true);
+        var pad = _truck?.inventoryTrigger;
+        return _truck is { onRoad: true } && pad.IsAlive() && pad.ActiveInHierarchy ? pad : null;
     }
 
     bool Find()
@@ -81,9 +111,11 @@ public sealed class InventoryAnswers
         return _screen != null && _outfits != null && _shop != null && _tabs != null;
     }
 
-    bool WantsVisit(LevelManager manager)
+    /// <summary>Whether the bot would open the screen now, by the shop button or (byPad) by the truck's pad, which is
+    /// there before the button is.</summary>
+    bool WantsVisit(LevelManager manager, bool byPad = false)
     {
-        if (!_button!.IsShown || manager.IsTimersFrozen || _visitedField == manager.CurrentFieldIndex) return false;
+        if (!(byPad || _button!.IsShown) || manager.IsTimersFrozen || _visitedField == manager.CurrentFieldIndex) return false;
         return _visitedField < 0 || CanBuySomething(manager);
     }
 

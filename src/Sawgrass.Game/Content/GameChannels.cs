@@ -57,6 +57,9 @@ public sealed class GameChannels
     /// <summary>A camera hold mode: 0 follow, 1 hold depth, 2 hold depth and ease sideways.</summary>
     public IntEvent CameraLock { get; } = DataAsset.Create<IntEvent>("CameraLock");
 
+    /// <summary>A point the camera frames together with the character until a camera release (0 on the hold channel).</summary>
+    public Vector3Event CameraFocus { get; } = DataAsset.Create<Vector3Event>("CameraFocus");
+
     /// <summary>Raised when a pedestrian sets off running from the saw.</summary>
     public VoidEvent PasserRunningAway { get; } = DataAsset.Create<VoidEvent>("PasserRunningAway");
 

@@ -23,6 +23,8 @@ public sealed class PlayerInput : Behaviour
     /// <summary>The most the camera leads the character across the view, in metres (the view is about 10 m wide there).</summary>
     internal const float MaxSidewaysLead = 3.5f;
     const float FovSeconds = 0.7f;
+    /// <summary>How far the view backs off per metre between the character and a framed point.</summary>
+    const float FocusPullBack = 1.1f;
     // Where the stick shows for keys and the gamepad, as fractions of the screen: under the character, clear of the HUD.
     static readonly Vector2 KeyStickSpot = new(0.5f, 0.2f);
     // Screen up is world +z and screen right world +x before this turn, so the view's diagonal lines up with the stick.
@@ -39,11 +41,15 @@ public sealed class PlayerInput : Behaviour
     internal Vector3 _lockedPosition;
     // True while the stick follows the keys or the gamepad rather than a finger.
     bool _steeringByKeys;
+    // A point framed with the character until the camera is released.
+    Vector3? _focus;
 
-    /// <summary>Bound to the camera-hold channel: 0 follows, 1 holds the depth, 2 also eases sideways to the x it has now.</summary>
+    /// <summary>Bound to the camera-hold channel: 0 follows, 1 holds the depth, 2 also eases sideways to the x it has now.
+    /// A release (0 or less) also lets go of a framed point.</summary>
     public void OnCameraLock(int value)
     {
         _lockeCode = value;
+        if (value <= 0) _focus = null;
         if (value == 2)
         {
             _lockedPosition.X = Transform.Position.X;
@@ -51,6 +57,10 @@ public sealed class PlayerInput : Behaviour
         }
         else if (value == 1) _lockedPosition = Transform.Position;
     }
+
+    /// <summary>Bound to the camera-focus channel: the view moves out to hold both the character and the point, whose
+    /// ground distance the view is pulled back by (a portrait view is only about 10 m wide at the character).</summary>
+    public void OnCameraFocus(Vector3 point) => _focus = point;
 
     /// <summary>Bound to the vehicle booster's channel: a ride follows faster and sees wider.</summary>
     public void OnMountGrassCutter(bool value)
@@ -139,7 +149,14 @@ public sealed class PlayerInput : Behaviour
         var across = Transform.Right;
         float sideways = Vector3.Dot(lead, across);
         lead += across * (Mathf.Clamp(sideways, -MaxSidewaysLead, MaxSidewaysLead) - sideways);
-        var target = character.Transform.Position + lead + _cameraOffSet - Transform.Forward * a;
+        var anchor = character.Transform.Position + lead;
+        if (_focus is { } focus)
+        {
+            // Halfway between, backed off so that both stay in view; no lead, so that the framing holds still.
+            anchor = (character.Transform.Position + focus) * 0.5f;
+            a += FocusPullBack * (focus - character.Transform.Position).Flat().Length();
+        }
+        var target = anchor + _cameraOffSet - Transform.Forward * a;
         float t = Mathf.Clamp01(_cameraSpeed * dt);
         var p = Transform.Position;
         float x = p.X + (target.X - p.X) * t;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Platform;
+using Sawgrass.Engine.Rendering;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Content;
 using Sawgrass.Game.Content.Vehicles;
@@ -93,8 +94,58 @@ public class CrossroadVehiclesInGameTests
         Assert.False(car.IsShown);
         Assert.Single(starting!.Raised);
         Assert.Contains(0, camera!.Raised);
-        // 1 s pulling away (5 m) and 2.5 s at speed (25 m).
-        Assert.Equal(stood.Z + 30f, car.Transform.Position.Z, 0.5f);
+        // 1 s pulling away (5 m) and 2.5 s at speed (25 m) down the crossing, then on until it is out of view.
+        Assert.True(car.Transform.Position.Z < stood.Z - 29.5f, $"it vanished at z {car.Transform.Position.Z}, {stood.Z - car.Transform.Position.Z} m on");
+        Assert.False(InView(car.Transform.Position), "it vanished in view");
+    }
+
+    static bool InView(Vector3 point)
+    {
+        var v = Camera.Main!.WorldToViewportPoint(point);
+        return v.Z > 0f && v.X is > 0f and < 1f && v.Y is > 0f and < 1f;
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(11f, 5f)]
+    [InlineData(15f, 10f)]
+    [InlineData(1f, 35f)]
+    public void RedCar_TheCameraFramesItWithTheCharacterWhileItStands_AndLetsGoAsItPullsAway(float acrossGap, float characterZ)
+    {
+        using var game = Resumed();
+        var car = Parts(game).RedCar;
+        var crossroad = game.Parts.Context.Parts.Get<CrossroadParts>().Crossroad.Transform;
+        game.Character.Transform.Position = new Vector3(crossroad.Position.X + acrossGap, 0f, characterZ);
+        game.RunSeconds(3f);
+        game.Parts.Context.Channels.RedCarCrossroad.Raise(RedCarStart(game));
+        Assert.True(game.RunUntil(() => car.Phase == "standing", 60 * 4), "the car did not come on within a few seconds of the character");
+        game.RunSeconds(2f);
+        Assert.True(InView(car.Transform.Position), "the standing car is out of view");
+        Assert.True(InView(game.Character.Transform.Position), "the character is out of view while the car stands");
+
+        Assert.True(game.RunUntil(() => car.Phase == "hidden", 60 * 10));
+        game.RunSeconds(3f);
+        var character = Camera.Main!.WorldToViewportPoint(game.Character.Transform.Position);
+        Assert.InRange(character.X, 0.35f, 0.65f);
+    }
+
+    [Fact]
+    public void RedCar_WaitsForTheCharacterToLeaveItsLane_BeforeItPullsAway()
+    {
+        using var game = Resumed();
+        var car = Parts(game).RedCar;
+        var start = RedCarStart(game);
+        game.Character.Transform.Position = new Vector3(start.X + 3f, 0f, 10f);
+        game.Parts.Context.Channels.RedCarCrossroad.Raise(start);
+        Assert.True(game.RunUntil(() => car.Phase == "standing", 60 * 10));
+        var stood = car.Transform.Position;
+        game.Character.Transform.Position = stood + car.Transform.Forward * 12f;
+        game.RunSeconds(5f);
+        Assert.Equal("standing", car.Phase);
+        Assert.Equal(stood, car.Transform.Position);
+
+        game.Character.Transform.Position += car.Transform.Right * 4f;
+        Assert.True(game.RunUntil(() => car.Phase == "pulling away", 10));
     }
 
     [Theory]

@@ -175,6 +175,25 @@ public class TruckInGameTests
         Assert.True(game.RunUntil(() => screen.SceneObject.ActiveInHierarchy, 10), "the zone did not open the inventory");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Bot_WalksOntoTheOwnedTrucksPad_ToOpenTheInventoryScreen_AndOtherwiseLeavesIt(bool ownsTruck)
+    {
+        // Past level 5, where an unowned truck would be offered.
+        using var game = Resumed(6, ownsTruck);
+        var zone = Parts(game).InventoryZone;
+        var screen = game.Parts.Context.Parts.Get<InventoryParts>().Screen.SceneObject;
+        AutoplayBot.Attach(game.Input);
+        bool opened = game.RunUntil(() => screen.ActiveInHierarchy, 60 * 30);
+        Assert.Equal(ownsTruck, opened);
+        if (!ownsTruck) return;
+        // It came by the pad: the character stands on it, and no tap opened the screen (the HUD has no shop button yet).
+        var onPad = (game.Character.Transform.Position - zone.Transform.Position).Flat().Length();
+        Assert.True(onPad < 2.5f, $"the screen opened with the character {onPad:F1} m from the pad");
+        Assert.True(game.RunUntil(() => !screen.ActiveInHierarchy, 60 * 20), "the bot never closed the screen");
+    }
+
     [Fact]
     public void InventoryZone_RimMarksCircleThePad_AtTwiceTheBaseRate()
     {

@@ -52,7 +52,7 @@ public static class OtherCharactersContent
         var character = ctx.Parts.Get<PlayerSceneParts>().Character;
         var crossroad = ctx.Parts.Get<LevelSceneParts>().Crossroad;
         var lady = BuildLady(ctx, character);
-        FollowLadyStart(ctx, character);
+        CrossroadContent.KeepStartLevelWith(ctx, ctx.Channels.LadyCrossroad, character.Transform, LadyLead);
         var greeter = BuildGreeter(ctx, crossroad);
         var (praisers, group) = BuildPraisers(ctx, character, ctx.Parts.Get<RewardTemplates>().Star);
         return ctx.Parts.Add(new OtherCharactersParts(lady, greeter, praisers, group));
@@ -92,22 +92,6 @@ public static class OtherCharactersContent
         ChannelWiring.Listen(root, channels.LadyKissEnded, lady, static l => l.StartMovement());
         root.SetActive(true);
         return lady;
-    }
-
-    /// <summary>Keeps the lady's start point in the crossroad level with the character, <see cref="LadyLead"/> up the gap.</summary>
-    static void FollowLadyStart(GameSceneContext ctx, CharacterControll character)
-    {
-        var actions = ctx.Parts.Get<CrossroadParts>().Actions;
-        var start = actions.passersSettings.FirstOrDefault(s => s.crossRoadPasser == ctx.Channels.LadyCrossroad)?.initPosition;
-        if (start == null)
-        {
-            DebugLog.Warning("OtherCharactersContent: the crossroad has no action for the lady; she never comes on.");
-            return;
-        }
-        var follower = start.AddComponent<FollowTargetPosition>();
-        follower._target = character.Transform;
-        follower._z = true;
-        follower._offset = new Vector3(0f, 0f, LadyLead);
     }
 
     /// <summary>A stout man at the far end of the gap who waves at the character coming across; each placement of the

@@ -19,6 +19,8 @@ namespace Sawgrass.Game.Content.Level;
 public static class LevelContent
 {
     const float CrossroadGap = 16f;
+    /// <summary>The gap's verge runs 12 m past the fields' far side, and the crossing road up the gap with it.</summary>
+    const float VergeEndZ = SectorTemplates.FieldSize + 12f;
     const float BarsShift = 45f;
 
     /// <summary>Builds the level manager on the scene's channels, its sectors, the crossroad and, when the scene has a
@@ -69,11 +71,12 @@ public static class LevelContent
 
         var crossing = new SceneObject("Crossing", crossroad.Transform);
         crossing.Transform.LocalPosition = new Vector3(CrossroadGap * 0.5f, 0f, SectorTemplates.RoadZ);
-        crossing.AddComponent<MeshFilter>().Mesh = RoadModels.Crossing(SectorTemplates.RoadWidth, 24f);
+        crossing.AddComponent<MeshFilter>().Mesh = RoadModels.Crossing(SectorTemplates.RoadWidth, 24f,
+            forwardArmLength: VergeEndZ - SectorTemplates.RoadZ - SectorTemplates.RoadWidth * 0.5f);
         crossing.AddComponent<MeshRenderer>().SharedMaterial = lit;
 
         var verge = new SceneObject("Verge", crossroad.Transform);
-        var b = new MeshBuilder().AddBox(new Vector3(CrossroadGap * 0.5f, -0.08f, SectorTemplates.FieldSize * 0.5f), new Vector3(CrossroadGap, 0.1f, SectorTemplates.FieldSize + 24f), Color.FromHex("#7CC95A"));
+        var b = new MeshBuilder().AddBox(new Vector3(CrossroadGap * 0.5f, -0.08f, SectorTemplates.FieldSize * 0.5f), new Vector3(CrossroadGap, 0.1f, VergeEndZ * 2f - SectorTemplates.FieldSize), Color.FromHex("#7CC95A"));
         verge.AddComponent<MeshFilter>().Mesh = b.Build("CrossroadVerge");
         verge.AddComponent<MeshRenderer>().SharedMaterial = lit;
 

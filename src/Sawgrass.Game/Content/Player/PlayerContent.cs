@@ -416,6 +416,7 @@ public static class PlayerContent
         var listeners = new SceneObject("Listeners", root.Transform);
         ChannelWiring.Listen(listeners, channels.MountGrassCutter, input, static (i, value) => i.OnMountGrassCutter(value));
         ChannelWiring.Listen(listeners, channels.CameraLock, input, static (i, value) => i.OnCameraLock(value));
+        ChannelWiring.Listen(listeners, channels.CameraFocus, input, static (i, point) => i.OnCameraFocus(point));
         return template;
     }
 

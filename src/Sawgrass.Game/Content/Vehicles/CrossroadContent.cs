@@ -11,8 +11,8 @@ namespace Sawgrass.Game.Content.Vehicles;
 /// <summary>Fits the crossroad object with its placement, the detector across its gap and its action choice.</summary>
 /// <remarks>
 /// The action is chosen when the character reaches the crossroad rather than when it is placed (three fields ahead),
-/// so that its character starts in view. The lady listens to her channel (OtherCharactersContent); the red car is not in
-/// the game yet: its channel is raised (and logged) with nothing listening to it, as is the hay truck's.
+/// so that its character comes on while the character is there. The lady listens to her channel (OtherCharactersContent),
+/// the red car and the hay truck to theirs (CrossroadVehiclesContent).
 /// </remarks>
 public static class CrossroadContent
 {
@@ -33,7 +33,8 @@ public static class CrossroadContent
         detector.onCheracterDetected = channels.CrossroadReached;
 
         var place = crossroad.AddComponent<Crossroad>();
-        place.hayTruckSpawnPoint = Point(crossroad, "HayTruckSpawn", new Vector3(gap * 0.5f, 0f, SectorTemplates.RoadZ - 16f));
+        // On the crossing's far arm, in the lane the red car does not drive down.
+        place.hayTruckSpawnPoint = Point(crossroad, "HayTruckSpawn", new Vector3(gap * 0.5f + 1.5f, 0f, SectorTemplates.RoadZ - 16f));
         place.onHayTruckReplaced = channels.HayTruckPlaced;
         ChannelWiring.Listen(crossroad, channels.CrossroadPlaced, place, static (c, p) => c.Replace(p));
 
@@ -43,13 +44,29 @@ public static class CrossroadContent
         actions.actionPreset = preset;
         actions.passersSettings =
         [
-            // The lady's start keeps level with the character up the gap (OtherCharactersContent makes it follow); the red
-            // car comes up the crossing road from far off.
+            // Both starts keep level with the character up the gap (their builders make them follow): the lady's beside the
+            // crossing, the red car's on the crossing road's right lane as it comes down from the fields' far side.
             new PassersSetting { crossRoadPasser = channels.LadyCrossroad, initPosition = Point(crossroad, "LadyStart", new Vector3(gap * 0.5f + 3f, 0f, SectorTemplates.RoadZ - 5f)) },
-            new PassersSetting { crossRoadPasser = channels.RedCarCrossroad, initPosition = Point(crossroad, "RedCarStart", new Vector3(gap * 0.5f - 1.5f, 0f, SectorTemplates.RoadZ - 24f)) },
+            new PassersSetting { crossRoadPasser = channels.RedCarCrossroad, initPosition = Point(crossroad, "RedCarStart", new Vector3(gap * 0.5f - 1.5f, 0f, SectorTemplates.FieldSize)) },
         ];
         ChannelWiring.Listen(crossroad, channels.CrossroadReached, actions, static a => a.PickActionByFieldIndex());
         return ctx.Parts.Add(new CrossroadParts(place, detector, actions));
+    }
+
+    /// <summary>Keeps the start point of the crossroad action raised on channel level with the target, lead metres up the
+    /// gap (+z), so that its character comes on near wherever the character crosses.</summary>
+    public static void KeepStartLevelWith(GameSceneContext ctx, Vector3Event channel, Transform target, float lead)
+    {
+        var start = ctx.Parts.Get<CrossroadParts>().Actions.passersSettings.FirstOrDefault(s => s.crossRoadPasser == channel)?.initPosition;
+        if (start == null)
+        {
+            DebugLog.Warning($"CrossroadContent: the crossroad has no action on {channel.Name}; it never comes on.");
+            return;
+        }
+        var follower = start.AddComponent<FollowTargetPosition>();
+        follower._target = target;
+        follower._z = true;
+        follower._offset = new Vector3(0f, 0f, lead);
     }
 
     static SceneObject Point(SceneObject crossroad, string name, Vector3 local)

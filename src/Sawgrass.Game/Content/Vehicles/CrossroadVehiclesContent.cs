@@ -33,11 +33,14 @@ public static class CrossroadVehiclesContent
     static readonly Color DimColor = new(0f, 0f, 0f, 0.45f);
     /// <summary>Levels ending in this digit minus one stop the car's routines at their completion (well after its crossroad).</summary>
     const int StopLevel = 9;
+    /// <summary>The red car starts this far up the crossing from the character: a second's drive before its 17 m stop.</summary>
+    public const float RedCarLead = 27f;
 
     public static CrossroadVehiclesParts Build(GameSceneContext ctx)
     {
         var channels = ctx.Channels;
         var car = BuildRedCar(ctx);
+        CrossroadContent.KeepStartLevelWith(ctx, channels.RedCarCrossroad, ctx.Parts.Get<PlayerSceneParts>().Character.Transform, RedCarLead);
         var (hay, doors, driver) = BuildHayTruck(ctx);
         var (ride, accept, unavailable, refuse) = BuildRide(ctx);
 
@@ -78,7 +81,8 @@ public static class CrossroadVehiclesContent
         var model = CarModels.Sedan();
         var root = new SceneObject("RedCar");
         root.SetActive(false);
-        // It comes up the crossing towards the fields (+z).
+        // It comes down the crossing from the fields' far side (−z).
+        root.Transform.Rotation = QuaternionMath.Euler(0f, 180f, 0f);
         var body = new SceneObject("Body", root.Transform);
         var paint = new Material(Shader.Lit, "RedCarPaint") { Color = RedPaint };
         Mesh(body.Transform, "Paint", model.Body, paint);
@@ -103,6 +107,7 @@ public static class CrossroadVehiclesContent
         car._level = StopLevel;
         car._ikSetup = look;
         car._cameraLock = ctx.Channels.CameraLock;
+        car._cameraFocus = ctx.Channels.CameraFocus;
         car._onCarStarting = ctx.Channels.RedCarStarting;
         car.onPlayerReached = ctx.Channels.RedCarReached;
         var dust = new SceneObject("WheelDust", root.Transform);
