@@ -59,6 +59,7 @@ public sealed class ChainedTruck : Behaviour
     public void OnChaineBroken()
     {
         if (_chainsCount <= 0) return;
+        DebugLog.Log($"{DisplayText}: a chain broke, {_chainsCount - 1} left, at frame {DebugLog.CurrentFrame}.");
         if (--_chainsCount > 0) return;
         if (LevelManager.Instance is { } manager)
         {
@@ -78,6 +79,7 @@ public sealed class ChainedTruck : Behaviour
     {
         IsDrivingOff = false;
         IsOnRoad = true;
+        DebugLog.Log($"{DisplayText}: on the road, following the character, at frame {DebugLog.CurrentFrame}.");
         if (LevelManager.Instance is { } manager) manager.IsTrafficBusy = false;
         if (_followScript.IsAlive()) _followScript.IsActive = true;
         if (_inventoryTrigger.IsAlive()) _inventoryTrigger.SetActive(true);

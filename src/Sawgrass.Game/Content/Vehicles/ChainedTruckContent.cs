@@ -127,7 +127,7 @@ public static class ChainedTruckContent
         light.Color = Color.White;
         light.Intensity = 1f;
         var flash = obj.AddComponent<LightSplash>();
-        flash._curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.12f, 1.9f), new Keyframe(0.7f, 1f));
+        flash._curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.1f, 1.7f), new Keyframe(0.6f, 1f));
         flash._color = FlashColor;
         return flash;
     }
