@@ -14,8 +14,8 @@ namespace Sawgrass.Game.Autoplay;
 /// outfit, goes to the shop tab, buys the cheapest slot it can pay with money or stars, and closes.</summary>
 /// <remarks>
 /// It comes the first time it sees the button in a run, and again on a later field when the wallet can pay for an outfit
-/// it does not own. With the owned truck's pad up by the road it walks onto the pad instead, and taps the button only if
-/// the pad is not reached in a while. A tap is a press and a lift a frame apart, then a few frames lifted; a tap on the
+/// it does not own. With the owned truck's pad up by the road it walks onto the pad instead of tapping the button, and
+/// taps it only if the pad is not reached in a while. A tap is a press and a lift a frame apart, then a few frames lifted; a tap on the
 /// shop button that does not open the screen (the button still sliding in) is tried again.
 /// </remarks>
 public sealed class InventoryAnswers
@@ -55,7 +55,7 @@ public sealed class InventoryAnswers
                 _open = false;
                 return false;
             }
-            if (!WantsVisit(manager) || PadToWalkTo(manager) != null) return false;
+            if (!WantsVisit(manager) || OwnedTruck(manager) != null) return false;
             if (--_retry > 0) return true;
             _retry = RetryFrames;
             return StartTap(input, UIRect.Of(_button!.SceneObject));
@@ -78,26 +78,31 @@ public sealed class InventoryAnswers
     }
 
     /// <summary>Where to steer for the owned truck's inventory pad this frame, or null when the bot has no visit to pay
-    /// there.</summary>
+    /// there (or the pad is not up while the truck drives).</summary>
     public Vector3? Target(LevelManager? manager, float dt)
     {
         if (manager == null || !Find() || _screen!.SceneObject.ActiveInHierarchy) return null;
-        if (PadToWalkTo(manager) is not { } pad || !WantsVisit(manager, byPad: true)) return null;
+        if (OwnedTruck(manager) is not { } truck || !WantsVisit(manager)) return null;
         if (_padChased == 0f) DebugLog.Log("AutoplayBot: walking to the truck's inventory pad.");
         _padChased += dt;
-        if (_padChased <= PadGiveUpSeconds) return pad.Transform.Position;
-        DebugLog.Warning("AutoplayBot: the truck's inventory pad was not reached; the bot taps the shop button.");
-        _padGivenUpField = manager.CurrentFieldIndex;
-        _padChased = 0f;
-        return null;
+        if (_padChased > PadGiveUpSeconds)
+        {
+            DebugLog.Warning("AutoplayBot: the truck's inventory pad was not reached; the bot taps the shop button.");
+            _padGivenUpField = manager.CurrentFieldIndex;
+            _padChased = 0f;
+            return null;
+        }
+        var pad = truck.inventoryTrigger;
+        return pad.IsAlive() && pad.ActiveInHierarchy ? pad.Transform.Position : null;
     }
 
-    SceneObject? PadToWalkTo(LevelManager manager)
+    /// <summary>The owned truck on the road, whose pad the bot uses instead of the shop button; null without one, or
+    /// when its pad was given up on this field.</summary>
+    Truck? OwnedTruck(LevelManager manager)
     {
-        if (_padGivenUpField == manager.CurrentFieldIndex) return null;
+        if (_padGivenUpField == manager.CurrentFieldIndex || !manager.IsOwnsTruck) return null;
         _truck = _truck.IsAlive() ? _truck : SceneManager.FindObjectOfType<Truck>(includeInactive: true);
-        var pad = _truck?.inventoryTrigger;
-        return _truck is { onRoad: true } && pad.IsAlive() && pad.ActiveInHierarchy ? pad : null;
+        return _truck is { onRoad: true } ? _truck : null;
     }
 
     bool Find()
@@ -111,11 +116,9 @@ public sealed class InventoryAnswers
         return _screen != null && _outfits != null && _shop != null && _tabs != null;
     }
 
-    /// <summary>Whether the bot would open the screen now, by the shop button or (byPad) by the truck's pad, which is
-    /// there before the button is.</summary>
-    bool WantsVisit(LevelManager manager, bool byPad = false)
+    bool WantsVisit(LevelManager manager)
     {
-        if (!(byPad || _button!.IsShown) || manager.IsTimersFrozen || _visitedField == manager.CurrentFieldIndex) return false;
+        if (!_button!.IsShown || manager.IsTimersFrozen || _visitedField == manager.CurrentFieldIndex) return false;
         return _visitedField < 0 || CanBuySomething(manager);
     }
 

@@ -118,8 +118,9 @@ public sealed class GameChannels
     public VoidEvent ChainBroke { get; } = DataAsset.Create<VoidEvent>("ChainBroke");
     public VoidEvent TruckReceived { get; } = DataAsset.Create<VoidEvent>("TruckReceived");
 
-    /// <summary>The crossroad's red car pulling away; the hay truck's driver offering the ride (the character walked up),
+    /// <summary>The crossroad's red car braking, pulling away and reached by the character; the hay truck's driver offering the ride (the character walked up),
     /// the ride accepted or refused, and the driver in his cab (the truck drives off).</summary>
+    public VoidEvent RedCarStopping { get; } = DataAsset.Create<VoidEvent>("RedCarStopping");
     public VoidEvent RedCarStarting { get; } = DataAsset.Create<VoidEvent>("RedCarStarting");
     public VoidEvent RedCarReached { get; } = DataAsset.Create<VoidEvent>("RedCarReached");
     public VoidEvent RideOffered { get; } = DataAsset.Create<VoidEvent>("RideOffered");

@@ -16,6 +16,8 @@ public class SoundLibraryTests
         { "Collect", 0.3f, 0.8f },
         { "Break", 0.2f, 0.6f },
         { "LevelComplete", 1.0f, 1.4f },
+        { "TyreScreech", 0.4f, 0.8f },
+        { "Horn", 0.4f, 0.6f },
     };
 
     static AudioClip Build(string name, int seed = 5) => name switch
@@ -31,6 +33,8 @@ public class SoundLibraryTests
         "Engine" => SoundLibrary.Engine(),
         "Idle" => SoundLibrary.Idle(),
         "ChainGrinding" => SoundLibrary.ChainGrinding(seed),
+        "TyreScreech" => SoundLibrary.TyreScreech(seed),
+        "Horn" => SoundLibrary.Horn(),
         _ => throw new ArgumentException(name),
     };
 
@@ -104,6 +108,7 @@ public class SoundLibraryTests
     [InlineData("ConcreteStep0")]
     [InlineData("Break")]
     [InlineData("ChainGrinding")]
+    [InlineData("TyreScreech")]
     public void NoisySound_SameSeed_SameSamples_OtherSeed_Differs(string name)
     {
         var a = Build(name, 3).Samples.ToArray();
@@ -135,7 +140,7 @@ public class SoundLibraryTests
 
         var sounds = GameSounds.Create(2);
 
-        var sets = new[] { sounds.SawCutting, sounds.GrassFootSteps, sounds.ConcreteFootSteps, sounds.Collect, sounds.Break, sounds.LevelComplete, sounds.Engine, sounds.Idle, sounds.ChainGrinding };
+        var sets = new[] { sounds.SawCutting, sounds.GrassFootSteps, sounds.ConcreteFootSteps, sounds.Collect, sounds.Break, sounds.LevelComplete, sounds.Engine, sounds.Idle, sounds.ChainGrinding, sounds.TyreScreech, sounds.Horn };
         foreach (var set in sets)
         {
             Assert.NotEmpty(set._audioClips);

@@ -64,11 +64,12 @@ public class CrossroadVehiclesInGameTests
     [InlineData(6f, true, 1)]
     public void RedCar_DrivesIn_BrakesPitching_Waits_PullsAwayReleasingTheCamera_AndVanishes(float characterZ, bool walkUp, int reached)
     {
-        RoadSession.Count<Void>? reach = null, starting = null;
+        RoadSession.Count<Void>? reach = null, starting = null, stopping = null;
         RoadSession.Count<int>? camera = null;
         using var game = Resumed(prepare: p =>
         {
             reach = new(p.Context.Channels.RedCarReached);
+            stopping = new(p.Context.Channels.RedCarStopping);
             starting = new(p.Context.Channels.RedCarStarting);
             camera = new(p.Context.Channels.CameraLock);
         });
@@ -93,6 +94,7 @@ public class CrossroadVehiclesInGameTests
         Assert.True(game.RunUntil(() => car.Phase == "hidden", 60 * 6));
         Assert.False(car.IsShown);
         Assert.Single(starting!.Raised);
+        Assert.Single(stopping!.Raised);
         Assert.Contains(0, camera!.Raised);
         // 1 s pulling away (5 m) and 2.5 s at speed (25 m) down the crossing, then on until it is out of view.
         Assert.True(car.Transform.Position.Z < stood.Z - 29.5f, $"it vanished at z {car.Transform.Position.Z}, {stood.Z - car.Transform.Position.Z} m on");

@@ -178,19 +178,19 @@ public class TruckInGameTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Bot_WalksOntoTheOwnedTrucksPad_ToOpenTheInventoryScreen_AndOtherwiseLeavesIt(bool ownsTruck)
+    public void Bot_OpensTheInventoryScreenOnTheOwnedTrucksPad_OrElseFromTheHud(bool ownsTruck)
     {
-        // Past level 5, where an unowned truck would be offered.
-        using var game = Resumed(6, ownsTruck);
+        var store = PreferenceStore.InMemory();
+        // The HUD has its shop button (the salesman's shop was visited), past level 5, where an unowned truck is offered.
+        store.SetInt("IsShopVisited", 1);
+        using var game = Resumed(6, ownsTruck, store);
         var zone = Parts(game).InventoryZone;
         var screen = game.Parts.Context.Parts.Get<InventoryParts>().Screen.SceneObject;
         AutoplayBot.Attach(game.Input);
-        bool opened = game.RunUntil(() => screen.ActiveInHierarchy, 60 * 30);
-        Assert.Equal(ownsTruck, opened);
-        if (!ownsTruck) return;
-        // It came by the pad: the character stands on it, and no tap opened the screen (the HUD has no shop button yet).
-        var onPad = (game.Character.Transform.Position - zone.Transform.Position).Flat().Length();
-        Assert.True(onPad < 2.5f, $"the screen opened with the character {onPad:F1} m from the pad");
+        Assert.True(game.RunUntil(() => screen.ActiveInHierarchy, 60 * 30), "the bot never opened the screen");
+        Assert.Equal(ownsTruck, DebugLog.Contains(LogLevel.Info, "AutoplayBot: walking to the truck's inventory pad."));
+        var fromPad = (game.Character.Transform.Position - zone.Transform.Position).Flat().Length();
+        if (ownsTruck) Assert.True(fromPad < 2.5f, $"the screen opened with the character {fromPad:F1} m from the pad");
         Assert.True(game.RunUntil(() => !screen.ActiveInHierarchy, 60 * 20), "the bot never closed the screen");
     }
 

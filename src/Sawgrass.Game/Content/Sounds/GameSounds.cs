@@ -19,6 +19,7 @@ public sealed class GameSounds
     public required AudioClipsData Idle { get; init; }
     public required AudioClipsData Horn { get; init; }
     public required AudioClipsData ChainGrinding { get; init; }
+    public required AudioClipsData TyreScreech { get; init; }
 
     /// <summary>Synthesises every clip from the seed and wraps each set in its asset.</summary>
     public static GameSounds Create(int seed = 1) => new()
@@ -33,6 +34,7 @@ public sealed class GameSounds
         Idle = Set("IdleSound", 0.4f, 0f, 0f, randomly: false, SoundLibrary.Idle()),
         Horn = Set("HornSound", 0.5f, -0.05f, 0.05f, randomly: false, SoundLibrary.Horn()),
         ChainGrinding = Set("ChainGrindingSound", 0.55f, 0f, 0f, randomly: false, SoundLibrary.ChainGrinding(seed)),
+        TyreScreech = Set("TyreScreechSound", 0.5f, -0.05f, 0.05f, randomly: false, SoundLibrary.TyreScreech(seed)),
     };
 
     static AudioClip[] Steps(Func<int, AudioClip> build)

@@ -143,6 +143,25 @@ public static class SoundLibrary
         return OneOff("Horn", samples);
     }
 
+    /// <summary>Tyres skidding to a stop: a squeal that wavers and sags in pitch over a rough hiss, dying away (about 0.6 s).</summary>
+    public static AudioClip TyreScreech(int seed)
+    {
+        var samples = Noise(Buffer(0.6f).Length, seed * 53 + 17);
+        HighPass(samples, 1500f);
+        LowPass(samples, 7000f);
+        float phase = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = Time(i);
+            // The rubber's squeal sags from 1.3 kHz to 1 kHz as the car slows, with a fast judder.
+            float pitch = 1000f + 300f * MathF.Exp(-t / 0.25f) + 40f * MathF.Sin(2f * MathF.PI * 23f * t);
+            phase += 2f * MathF.PI * pitch / SampleRate;
+            float squeal = MathF.Sin(phase) + 0.35f * MathF.Sin(2f * phase);
+            samples[i] = (0.55f * squeal + 0.45f * samples[i]) * Hit(t, 0.02f, 0.22f);
+        }
+        return OneOff("TyreScreech", samples);
+    }
+
     /// <summary>A running engine: a low hum with harmonics and a cylinder chug, loopable.</summary>
     public static AudioClip Engine() => Hum("Engine", 49, chugHz: 7, [1f, 0.6f, 0.45f, 0.25f, 0.12f]);
 

@@ -7,8 +7,10 @@ using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Autoplay;
 using Sawgrass.Game.Characters;
+using Sawgrass.Game.Content.Audio;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
+using Sawgrass.Game.Content.Sounds;
 using Sawgrass.Game.Framework;
 using Sawgrass.Game.UI;
 using Sawgrass.Game.Vehicles;
@@ -52,6 +54,9 @@ public static class CrossroadVehiclesContent
             c.StartMovement();
         });
         ChannelWiring.Listen(listeners, channels.FieldCompleted, car, static (c, level) => c.OnFieldCompleted(level));
+        // Its tyres squeal as it brakes, and the driver honks at a character who comes up to the car.
+        var sounds = ctx.Parts.Get<GameSounds>();
+        AudioContent.BuildLevelSounds([(channels.RedCarStopping, sounds.TyreScreech), (channels.RedCarReached, sounds.Horn)], parent: listeners.Transform);
         ChannelWiring.Listen(listeners, channels.HayTruckPlaced, hay, static (h, at) => h.Replace(at));
         ChannelWiring.Listen(listeners, channels.RideOffered, ride, static r => r.Show());
         ChannelWiring.Listen(listeners, channels.RideAccept, hay, static h =>
@@ -108,6 +113,7 @@ public static class CrossroadVehiclesContent
         car._ikSetup = look;
         car._cameraLock = ctx.Channels.CameraLock;
         car._cameraFocus = ctx.Channels.CameraFocus;
+        car._onCarStoping = ctx.Channels.RedCarStopping;
         car._onCarStarting = ctx.Channels.RedCarStarting;
         car.onPlayerReached = ctx.Channels.RedCarReached;
         var dust = new SceneObject("WheelDust", root.Transform);
