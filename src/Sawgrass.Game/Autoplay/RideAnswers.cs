@@ -22,7 +22,7 @@ public sealed class RideAnswers
     DriverWindowHandler? _window;
     Button? _refuse;
     Crossroad? _crossroad;
-    Vector3 _placedAt;
+    int _placement;
     float _chased;
     bool _done;
     readonly BotTap _tap = new();
@@ -47,9 +47,9 @@ public sealed class RideAnswers
     {
         _hay = _hay.IsAlive() ? _hay : SceneManager.FindObjectOfType<HayTruck>(includeInactive: true);
         if (_hay == null || !_hay.truckView.IsAlive() || !_hay.truckView.ActiveInHierarchy || _hay.IsDriving || !_hay.driver.IsAlive()) return null;
-        if (_hay.Transform.Position != _placedAt)
+        if (_hay.Placements != _placement)
         {
-            _placedAt = _hay.Transform.Position;
+            _placement = _hay.Placements;
             _chased = 0f;
             _done = false;
         }
@@ -58,7 +58,7 @@ public sealed class RideAnswers
         // Only once the character is in the crossroad's gap: before that the field's border is still shut.
         _crossroad = _crossroad.IsAlive() ? _crossroad : SceneManager.FindObjectOfType<Crossroad>(includeInactive: true);
         if (!manager.Character.IsAlive() || _crossroad?.Detector is not { HasReached: true }
-            || MathF.Abs(manager.Character.Transform.Position.X - _placedAt.X) > ReachX) return null;
+            || MathF.Abs(manager.Character.Transform.Position.X - _hay.Transform.Position.X) > ReachX) return null;
         _chased += dt;
         if (_chased <= GiveUpSeconds) return _hay.driver.Transform.Position;
         DebugLog.Warning("AutoplayBot: the hay truck's driver was not reached; the bot mows on.");

@@ -17,6 +17,9 @@ public sealed class HayTruck : Behaviour
 
     public bool IsDriving { get; private set; }
 
+    /// <summary>How many times a crossroad has placed the truck: a drive moves it too, so its position does not tell.</summary>
+    public int Placements { get; private set; }
+
     protected override void Awake()
     {
         if (truckView.IsAlive()) truckView.SetActive(false);
@@ -25,6 +28,7 @@ public sealed class HayTruck : Behaviour
 
     public void Replace(Vector3 pos)
     {
+        Placements++;
         if (truckView.IsAlive()) truckView.SetActive(true);
         if (driver.IsAlive())
         {

@@ -209,7 +209,8 @@ public class CrossroadVehiclesInGameTests
     }
 
     [Theory]
-    [InlineData(12, true)]
+    // Enough for two rides: after the first it could still pay for another from the same driver.
+    [InlineData(25, true)]
     [InlineData(4, false)]
     public void Bot_TakesTheRideAtTheCrossroad_OnlyWhenItCanPay(int vegetables, bool rides)
     {
@@ -224,6 +225,12 @@ public class CrossroadVehiclesInGameTests
         game.RunUntil(() => parts.HayTruck.IsDriving, 60 * 40);
         Assert.Equal(rides, parts.HayTruck.IsDriving);
         Assert.Equal(rides ? 1 : 0, accepted!.Raised.Count);
+        if (!rides) return;
+        // Set down where the truck stopped, it walks on: the driver it rode with is not chased again.
+        Assert.True(game.RunUntil(() => !parts.HayTruck.IsDriving, 60 * 5));
+        game.RunSeconds(35f);
+        Assert.False(DebugLog.Contains(LogLevel.Warning, "the hay truck's driver was not reached"));
+        Assert.Single(accepted.Raised);
     }
 
     [Fact]
