@@ -198,13 +198,23 @@ public class CrossroadVehiclesInGameTests
         Assert.Equal(-80f, Yaw(parts.Doors[0]), 1f);
 
         var start = hay.Transform.Position;
-        var rider = game.Character.Transform.Position;
         Assert.True(game.RunUntil(() => hay.IsDriving, 60 * 3), $"the driver never got in (state {parts.Driver.anim?.CurrentStateName})");
-        Assert.True(game.RunUntil(() => !hay.IsDriving, 60 * 6));
+        // The character rides on the load, over the truck's bed, all the way.
+        for (int frame = 0; hay.IsDriving; frame++)
+        {
+            Assert.True(frame < 60 * 6, "the drive never ended");
+            var onTruck = hay.Transform.InverseTransformPoint(game.Character.Transform.Position);
+            Assert.True(onTruck.Y > 1.5f && MathF.Abs(onTruck.X) < 1f && onTruck.Z is > -3f and < -1f, $"the rider is at {onTruck} in the truck's space");
+            Assert.True(Vector3.Dot(game.Character.Transform.Forward, hay.Transform.Forward) > 0.99f, "the rider does not face the way the truck goes");
+            Assert.True(InView(game.Character.Transform.Position), $"the rider left the view {frame} frames into the drive");
+            game.Tick();
+        }
         var moved = hay.Transform.Position - start;
         Assert.Equal(30f, moved.Length(), 0.6f);
         Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(moved), hay.Transform.Forward), 3);
-        Assert.Equal(rider + moved, game.Character.Transform.Position, new Vector3Comparer(0.6f));
+        // Set down on the ground beside it.
+        var setDown = hay.Transform.InverseTransformPoint(game.Character.Transform.Position);
+        Assert.True(setDown.Y < 0.2f && MathF.Abs(setDown.X) > 1.5f, $"the rider was set down at {setDown} in the truck's space");
         Assert.Equal(0f, Yaw(parts.Doors[0]), 1f);
     }
 

@@ -19,7 +19,8 @@ namespace Sawgrass.Game.Content.Level;
 public static class LevelContent
 {
     const float CrossroadGap = 16f;
-    /// <summary>The gap's verge runs 12 m past the fields' far side, and the crossing road up the gap with it.</summary>
+    /// <summary>The gap's verge runs 12 m past the fields' far side, and the crossing road up the gap with it; its far arm
+    /// is as long, past where the hay truck's drive ends.</summary>
     const float VergeEndZ = SectorTemplates.FieldSize + 12f;
     const float BarsShift = 45f;
 
@@ -72,7 +73,7 @@ public static class LevelContent
         var crossing = new SceneObject("Crossing", crossroad.Transform);
         crossing.Transform.LocalPosition = new Vector3(CrossroadGap * 0.5f, 0f, SectorTemplates.RoadZ);
         crossing.AddComponent<MeshFilter>().Mesh = RoadModels.Crossing(SectorTemplates.RoadWidth, 24f,
-            forwardArmLength: VergeEndZ - SectorTemplates.RoadZ - SectorTemplates.RoadWidth * 0.5f);
+            crossingArmLength: VergeEndZ - SectorTemplates.RoadZ - SectorTemplates.RoadWidth * 0.5f);
         crossing.AddComponent<MeshRenderer>().SharedMaterial = lit;
 
         var verge = new SceneObject("Verge", crossroad.Transform);

@@ -22,8 +22,9 @@ public static class RoadModels
     }
 
     /// <summary>Two roads of width crossing at the origin (along x and along z), each arm armLength long past the
-    /// central square (the +z arm forwardArmLength, when given), with a zebra crossing where each arm meets the square.</summary>
-    public static Mesh Crossing(float width = 8f, float armLength = 16f, float? forwardArmLength = null)
+    /// central square (the two arms along z crossingArmLength, when given), with a zebra crossing where each arm meets
+    /// the square.</summary>
+    public static Mesh Crossing(float width = 8f, float armLength = 16f, float? crossingArmLength = null)
     {
         var b = new MeshBuilder();
         float half = width * 0.5f;
@@ -31,9 +32,9 @@ public static class RoadModels
         for (int arm = 0; arm < 4; arm++)
         {
             var turn = new Vector3(0f, arm * 90f, 0f);
-            bool forward = Vector3.Transform(Vector3.UnitX, QuaternionMath.Euler(turn)).Z > 0.5f;
+            bool alongZ = MathF.Abs(Vector3.Transform(Vector3.UnitX, QuaternionMath.Euler(turn)).Z) > 0.5f;
             b.PushRotation(turn);
-            AddStraight(b, half, half + (forward ? forwardArmLength ?? armLength : armLength), width);
+            AddStraight(b, half, half + (alongZ ? crossingArmLength ?? armLength : armLength), width);
             const float Stripe = 0.5f, ZebraLength = 3f;
             for (float z = -half + 0.6f; z + Stripe <= half - 0.6f + 1e-3f; z += Stripe * 2f)
                 b.AddBox(new Vector3(half + 0.5f + ZebraLength * 0.5f, SlabHeight + PaintHeight * 0.5f, z + Stripe * 0.5f),

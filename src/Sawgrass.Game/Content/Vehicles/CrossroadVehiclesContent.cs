@@ -172,6 +172,9 @@ public static class CrossroadVehiclesContent
         var hay = root.AddComponent<HayTruck>();
         hay.truckView = view;
         hay.driver = driver;
+        // The rider stands on the back bale, clear of the one stacked ahead of it, and gets down on the driver's side.
+        hay._riderSeat = new Vector3(0f, 1.8f, -2.2f);
+        hay._riderDrop = new Vector3(-2.2f, 0f, -2.2f);
         root.SetActive(true);
         return (hay, doors, driver);
     }
