@@ -7,6 +7,7 @@ using Sawgrass.Engine.Particles;
 using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
+using Sawgrass.Game.Content.Effects;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Outfits;
 using Sawgrass.Game.Content.Textures;
@@ -182,8 +183,9 @@ public static class PlayerContent
         ];
         handler._wheelParticles =
         [
-            CreateWheelDust("RightDust", mower.Transform, new Vector3(0.42f, 0.05f, -0.5f), materials.Spray),
-            CreateWheelDust("LeftDust", mower.Transform, new Vector3(-0.42f, 0.05f, -0.5f), materials.Spray),
+            // Born per metre driven.
+            WheelDust.Build("RightDust", mower.Transform, new Vector3(0.42f, 0.05f, -0.5f), materials.Spray),
+            WheelDust.Build("LeftDust", mower.Transform, new Vector3(-0.42f, 0.05f, -0.5f), materials.Spray),
         ];
         mower.SetActive(false);
         return mower;
@@ -253,25 +255,6 @@ public static class PlayerContent
         ConfigureSpray(system, size: 0.14f, lifetime: 0.8f, speedMin: 3f, speedMax: 6f);
         system.Shape.Angle = 20f;
         system.Shape.Radius = 0.15f;
-        return system;
-    }
-
-    /// <summary>Dust rising behind a rear wheel, born per metre driven.</summary>
-    static ParticleSystem CreateWheelDust(string name, Transform mower, Vector3 position, Material material)
-    {
-        var system = CreateRideParticles(name, mower, position, new Vector3(0f, 1f, -0.6f), material);
-        system.Main.Looping = true;
-        system.Main.StartLifetime = 0.9f;
-        system.Main.StartSpeed = new MinMaxCurve(0.4f, 1.2f);
-        system.Main.StartSize = 0.4f;
-        system.Main.StartColor = new Color(0.7f, 0.6f, 0.45f, 0.3f);
-        system.Main.SimulationSpace = ParticleSystemSimulationSpace.World;
-        system.Main.MaxParticles = 200;
-        system.Emission.RateOverTime = 0f;
-        system.Shape.Angle = 35f;
-        system.Shape.Radius = 0.1f;
-        system.SizeOverLifetime.Enabled = true;
-        system.SizeOverLifetime.Size = AnimationCurve.Linear(0f, 0.5f, 1f, 1.4f);
         return system;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sawgrass.Engine.Animation;
 using Sawgrass.Engine.Core;
 using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Particles;
@@ -7,6 +6,7 @@ using Sawgrass.Engine.Physics;
 using Sawgrass.Engine.Rendering;
 using Sawgrass.Engine.UI;
 using Sawgrass.Game.Characters;
+using Sawgrass.Game.Content.Effects;
 using Sawgrass.Game.Content.Models;
 using Sawgrass.Game.Content.Player;
 using Sawgrass.Game.Content.Shop;
@@ -154,25 +154,10 @@ public static class TruckContent
         return zone;
     }
 
+    /// <summary>Wheel dust sized for a car's wheel, puffing steadily once played.</summary>
     internal static ParticleSystem Dust(string name, Transform truck, Vector3 position, Material material)
     {
-        var obj = new SceneObject(name, truck);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalRotation = QuaternionMath.LookRotation(new Vector3(0f, 1f, -0.6f), Vector3.UnitY);
-        var system = obj.AddComponent<ParticleSystem>();
-        system.Renderer.Material = material;
-        system.Main.Looping = true;
-        system.Main.StartLifetime = 0.9f;
-        system.Main.StartSpeed = new MinMaxCurve(0.6f, 1.6f);
-        system.Main.StartSize = 0.6f;
-        system.Main.StartColor = new Color(0.7f, 0.6f, 0.45f, 0.35f);
-        system.Main.SimulationSpace = ParticleSystemSimulationSpace.World;
-        system.Main.MaxParticles = 120;
-        system.Emission.RateOverTime = 30f;
-        system.Shape.Angle = 35f;
-        system.Shape.Radius = 0.2f;
-        system.SizeOverLifetime.Enabled = true;
-        system.SizeOverLifetime.Size = AnimationCurve.Linear(0f, 0.5f, 1f, 1.6f);
+        var system = WheelDust.Build(name, truck, position, material, scale: 1.5f, ratePerSecond: 30f);
         system.Stop();
         return system;
     }
