@@ -63,6 +63,7 @@ public sealed class AutoplayBot : Behaviour
     readonly ChainChase _chains = new();
     readonly RideAnswers _ride = new();
     readonly ChestVisit _chest = new();
+    readonly RedCarVisit _redCar = new();
     SceneObject? _cratesSector;
 
     /// <summary>Mower rides the bot has taken.</summary>
@@ -123,7 +124,7 @@ public sealed class AutoplayBot : Behaviour
         var saw = character!.Saw;
         var from = saw != null && saw.ActiveInHierarchy ? saw.Transform.Position : character.Transform.Position;
         var prize = _chest.Target(manager!, from, character.Transform.Position)
-            ?? _ride.Target(manager!, GameTime.DeltaTime) ?? WholeCrate(manager!)?.Transform.Position ?? _inventory.Target(manager, GameTime.DeltaTime) ?? _truck.Target(GameTime.DeltaTime) ?? _chains.Target(from, GameTime.DeltaTime) ?? _salesman.Target(manager!, GameTime.DeltaTime)
+            ?? _ride.Target(manager!, GameTime.DeltaTime) ?? _redCar.Target(character) ?? WholeCrate(manager!)?.Transform.Position ?? _inventory.Target(manager, GameTime.DeltaTime) ?? _truck.Target(GameTime.DeltaTime) ?? _chains.Target(from, GameTime.DeltaTime) ?? _salesman.Target(manager!, GameTime.DeltaTime)
             ?? _garage.Target(manager!, character, GameTime.DeltaTime)
             ?? _carrot.Target(manager!, from, GameTime.DeltaTime);
         var direction = ChooseDirection(field.Params, character, from, prize);

@@ -53,6 +53,12 @@ public sealed class RedCar : CrossRoadPasser
     [NonSerialized] readonly Plane[] _planes = new Plane[6];
 
     public bool IsShown => _car.IsAlive() && _car.SceneObject.ActiveSelf;
+
+    /// <summary>True while it stands waiting after its stop, before it pulls away.</summary>
+    public bool IsStanding => Phase == "standing";
+
+    /// <summary>True once the character has come within reach during the current stop.</summary>
+    public bool IsReached { get; private set; }
     public string Phase
     {
         get => _phase;
@@ -118,6 +124,7 @@ public sealed class RedCar : CrossRoadPasser
 
     IEnumerator DriveZAxis()
     {
+        IsReached = false;
         Phase = "driving in";
         SetClouds(false);
         for (float t = 0f; t < LongestDriveInSeconds && GapToCharacter() > StopGap; t += GameTime.DeltaTime)
@@ -187,6 +194,8 @@ public sealed class RedCar : CrossRoadPasser
             var character = LevelManager.Instance?.Character;
             if (character.IsAlive() && Vector3.Distance(character.Transform.Position, Transform.Position) <= distanceToInteractWithPlayer)
             {
+                IsReached = true;
+                DebugLog.Log($"{DisplayText}: the character came within reach at frame {DebugLog.CurrentFrame}.");
                 Raise(onPlayerReached);
                 yield break;
             }

@@ -132,6 +132,22 @@ public class CrossroadVehiclesInGameTests
     }
 
     [Fact]
+    public void Bot_WalksUpToTheStandingRedCar_ClearOfItsLane_UntilTheCarNoticesIt()
+    {
+        RoadSession.Count<Void>? reach = null;
+        using var game = Resumed(prepare: p => reach = new(p.Context.Channels.RedCarReached));
+        var car = Parts(game).RedCar;
+        var crossroad = game.Parts.Context.Parts.Get<CrossroadParts>().Crossroad.Transform;
+        game.Character.Transform.Position = new Vector3(crossroad.Position.X + 12f, 0f, 5f);
+        AutoplayBot.Attach(game.Input);
+        game.Parts.Context.Channels.RedCarCrossroad.Raise(RedCarStart(game));
+        Assert.True(game.RunUntil(() => car.IsStanding, 60 * 4));
+        Assert.True(game.RunUntil(() => car.IsReached, 60 * 3), "the bot did not come up to the car while it stood");
+        Assert.Single(reach!.Raised);
+        Assert.True(game.RunUntil(() => car.Phase == "pulling away", 60 * 3), "the car was kept waiting");
+    }
+
+    [Fact]
     public void RedCar_WaitsForTheCharacterToLeaveItsLane_BeforeItPullsAway()
     {
         using var game = Resumed();
