@@ -14,9 +14,9 @@ namespace Sawgrass.Game.Autoplay;
 /// outfit, goes to the shop tab, buys the cheapest slot it can pay with money or stars, and closes.</summary>
 /// <remarks>
 /// It comes the first time it sees the button in a run, and again on a later field when the wallet can pay for an outfit
-/// it does not own. With the owned truck's pad up by the road it walks onto the pad instead of tapping the button, and
-/// taps it only if the pad is not reached in a while. A tap is a press and a lift a frame apart, then a few frames lifted; a tap on the
-/// shop button that does not open the screen (the button still sliding in) is tried again.
+/// it does not own. With an owned truck by the road it walks onto the truck's pad instead of tapping the button, and
+/// taps the button only if the pad is not reached in a while. A tap is a press and a lift a frame apart, then a few
+/// frames lifted; a tap on the shop button that does not open the screen (the button still sliding in) is tried again.
 /// </remarks>
 public sealed class InventoryAnswers
 {

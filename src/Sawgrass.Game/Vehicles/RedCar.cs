@@ -20,8 +20,8 @@ namespace Sawgrass.Game.Vehicles;
 /// It comes down the crossing (−z) and drives in until it is within 17 m of the character along z, for a bounded time, so
 /// a car placed facing away never drives on for ever. As it brakes it asks the camera to frame it with the character (a
 /// portrait view shows little of the crossing at 17 m), it pulls away only once the character is out of its lane, and it
-/// vanishes only once out of the view. An unset channel is
-/// skipped with a warning, and whatever stops the car's routines releases the camera, so the camera is never left held.
+/// vanishes only once out of the view. An unset channel is skipped with a warning, and whatever stops the car's
+/// routines releases the camera, so the camera is never left held.
 /// </remarks>
 public sealed class RedCar : CrossRoadPasser
 {
@@ -59,6 +59,9 @@ public sealed class RedCar : CrossRoadPasser
 
     /// <summary>True once the character has come within reach during the current stop.</summary>
     public bool IsReached { get; private set; }
+
+    /// <summary>Where the car is in its round ("hidden", "placed", "driving in", "braking", "standing", "pulling
+    /// away"); each change is logged with its frame.</summary>
     public string Phase
     {
         get => _phase;
