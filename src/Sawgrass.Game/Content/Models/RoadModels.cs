@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sawgrass.Engine.Math;
 using Sawgrass.Engine.Rendering;
 
 namespace Sawgrass.Game.Content.Models;
@@ -31,9 +30,9 @@ public static class RoadModels
         b.AddBox(new Vector3(0f, SlabHeight * 0.5f, 0f), new Vector3(width, SlabHeight, width), PropPalette.Asphalt);
         for (int arm = 0; arm < 4; arm++)
         {
-            var turn = new Vector3(0f, arm * 90f, 0f);
-            bool alongZ = MathF.Abs(Vector3.Transform(Vector3.UnitX, QuaternionMath.Euler(turn)).Z) > 0.5f;
-            b.PushRotation(turn);
+            // Each arm is the +x arm turned by a quarter: the odd ones lie along z.
+            bool alongZ = arm % 2 == 1;
+            b.PushRotation(new Vector3(0f, arm * 90f, 0f));
             AddStraight(b, half, half + (alongZ ? crossingArmLength ?? armLength : armLength), width);
             const float Stripe = 0.5f, ZebraLength = 3f;
             for (float z = -half + 0.6f; z + Stripe <= half - 0.6f + 1e-3f; z += Stripe * 2f)

@@ -36,7 +36,7 @@ public static class CrossroadVehiclesContent
     /// <summary>Levels ending in this digit minus one stop the car's routines at their completion (well after its crossroad).</summary>
     const int StopLevel = 9;
     /// <summary>The red car starts this far up the crossing from the character: a second's drive before its 17 m stop.</summary>
-    public const float RedCarLead = 27f;
+    const float RedCarLead = 27f;
 
     public static CrossroadVehiclesParts Build(GameSceneContext ctx)
     {
